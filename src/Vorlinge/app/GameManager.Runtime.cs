@@ -78,6 +78,9 @@ public partial class GameManager
         (TouchInput ?? SetCamerasInput)(true);
     }
 
+    /// <summary>The UI camera that turns touches and clicks into widget events; none before the UI is up.</summary>
+    public static UICamera? _ui_camera => UICamera.Current;
+
     /// <summary>Every UI camera of the loaded scenes takes pointer input, or none does.</summary>
     public static void SetCamerasInput(bool on)
     {

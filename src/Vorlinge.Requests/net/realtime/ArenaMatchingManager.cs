@@ -52,7 +52,9 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
     public int PresetIndex { get => _presetIndex; set => _presetIndex = value; }
     public bool FindEnemy => _findEnemy;
     public string FriendlyCode { get; set; } = "";
-    public string FriendlyUserName { get; set; } = "";
+    /// <summary>The friendly opponent's name, written by the deck page and shown by the matching page.</summary>
+    public string _friendlyUserName = "";
+    public string FriendlyUserName { get => _friendlyUserName; set => _friendlyUserName = value; }
     public long FriendlyCancelUser { get; set; }
     public long CoopCancelUser { get; set; }
     public bool IsHideArenaSearchUI { get; set; }

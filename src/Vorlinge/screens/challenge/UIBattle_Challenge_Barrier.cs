@@ -31,6 +31,9 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     public readonly List<BarrierRewardData> _rewardList = [];
     UI_EndlessScroll? _rankEndless, _reward_Endless;
     UIResources? _rewardObjRes;
+    GameObject? _arrowRight, _arrowLeft;
+    /// <summary>Where the strip opens for the current win count.</summary>
+    public Vector3 _rewardPos;
     float _stripStartX = float.NaN;
     /// <summary>The strip's end threshold for the right arrow: the view's width less all items but one.</summary>
     public float _itemMaxSize;
@@ -261,6 +264,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     {
         _rewardObjRes = container;
         Show(_rewardObjRes, "get_reward_obj", false);
+        _arrowRight = Go(_rewardObjRes, "arrow_right");
+        _arrowLeft = Go(_rewardObjRes, "arrow_left");
         if (_reward_Endless == null && _rewardObjRes?.GetData<GameObject>("Endless") is { } endless)
         {
             _reward_Endless = Endless(endless, new Vector2(RewardItemWidth, 150), "reward_");
@@ -272,7 +277,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     }
 
     void SetItemMaxSize() =>
-        _itemMaxSize = (_reward_ScrollView?.GetComponent<UIPanel>()?.BaseClipRegion.Z ?? 0) - RewardItemWidth * _rewardList.Count + RewardItemWidth;
+        _itemMaxSize = (_reward_ScrollPanel?.BaseClipRegion.Z ?? 0) - RewardItemWidth * _rewardList.Count + RewardItemWidth;
 
     /// <summary>The item the strip opens at: the one before the last won, so the next reward is in view.</summary>
     public static int StartItem(int wins, int rows) => rows == 0 ? 0 : Math.Min(wins >= 2 && wins <= rows + 1 ? wins - 2 : 0, rows - 1);
@@ -286,11 +291,14 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
             _IsRewardRefresh = false;
             if (float.IsNaN(_stripStartX) && _reward_ScrollView is { } view) _stripStartX = view.Transform.LocalPosition.X;
             // The strip's end stops short by a fixed 100 so the last reward is not left against the edge.
-            Vector3 at = strip.GetScrollMovePos(StartItem(Wins, _rewardList.Count), 0, StripEndAddition);
-            strip.ScrollBy(StripOffset(strip) - at.X);
+            SetCurrentPos(strip);
+            strip.ScrollBy(StripOffset(strip) - _rewardPos.X);
         }
         Show(_rewardObjRes, "get_reward_panel", RewardWaits);
     }
+
+    void SetCurrentPos(UI_EndlessScroll strip) =>
+        _rewardPos = strip.GetScrollMovePos(StartItem(Wins, _rewardList.Count), 0, StripEndAddition);
 
     void OnFlush_RewardItem(UIResources item, int index)
     {
@@ -514,6 +522,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
 
     GameObject? _reward_ScrollView => _rewardObjRes?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view");
 
+    UIPanel? _reward_ScrollPanel => _reward_ScrollView?.GetComponent<UIPanel>();
+
     // The arrows follow the strip in the frame it is dragged, not at the season watch's quarter second.
     protected override void LateUpdate()
     {
@@ -529,8 +539,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     {
         if (!_IsDataReceive || float.IsNaN(_stripStartX) || _reward_Endless is not { } strip || _reward_ScrollView is null) return;
         (bool left, bool right) = Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament.Arrows(StripOffset(strip), _itemMaxSize);
-        Show(_rewardObjRes, "arrow_left", left);
-        Show(_rewardObjRes, "arrow_right", right);
+        _arrowLeft?.SetActiveX(left);
+        _arrowRight?.SetActiveX(right);
     }
 
     void OnCompleteRefresh_BarrierInfo(bool success, object? obj)

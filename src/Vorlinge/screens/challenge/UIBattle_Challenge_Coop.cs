@@ -120,8 +120,18 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     static UserRewardResourceData RankReward(CoopRankRewardData row) =>
         UserRewardResourceData.Of(row._rankRewardType1, row._rankRewardTypeValue1, row._rankRewardTypeCount1, row._rankRewardTypeResource1, "");
 
-    /// <summary>The skill types of the boss's five slots: the basic passive, then the four actives.</summary>
-    public static readonly SKILL_TYPE[] BossSlotTypes = [SKILL_TYPE.BASIC_PASSIVE, SKILL_TYPE.ACTIVE1, SKILL_TYPE.ACTIVE2, SKILL_TYPE.ACTIVE3, SKILL_TYPE.ACTIVE4];
+    /// <summary>The boss's skill slots, from the left.</summary>
+    public enum COOP_BOSS_SKILL_TYPE { PASSIVE = 0, ACTIVE_1 = 1, ACTIVE_2 = 2, ACTIVE_3 = 3, ACTIVE_4 = 4 }
+
+    /// <summary>The skill type a boss slot shows: the basic passive, then the four actives.</summary>
+    public static SKILL_TYPE BossSlotType(COOP_BOSS_SKILL_TYPE slot) => slot switch
+    {
+        COOP_BOSS_SKILL_TYPE.PASSIVE => SKILL_TYPE.BASIC_PASSIVE,
+        COOP_BOSS_SKILL_TYPE.ACTIVE_1 => SKILL_TYPE.ACTIVE1,
+        COOP_BOSS_SKILL_TYPE.ACTIVE_2 => SKILL_TYPE.ACTIVE2,
+        COOP_BOSS_SKILL_TYPE.ACTIVE_3 => SKILL_TYPE.ACTIVE3,
+        _ => SKILL_TYPE.ACTIVE4,
+    };
 
     static BaseSkillData? FirstSkill(int monsterId, SKILL_TYPE type) =>
         monsterId < 1 || TableStore._MonsterTable?.Find(monsterId) is not { } monster ? null
@@ -138,8 +148,9 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         List<GameObject> slots = grid?.GetList<GameObject>("Skill_Icon_List") ?? [];
         for (int i = 0; i < slots.Count; i++)
         {
-            BaseSkillData? skill = i < BossSlotTypes.Length ? FirstSkill(config._monster_1_ID, BossSlotTypes[i]) : null;
-            if (i < BossSlotTypes.Length) _bossSkillInfos.Add(skill);
+            bool bossSlot = i <= (int)COOP_BOSS_SKILL_TYPE.ACTIVE_4;
+            BaseSkillData? skill = bossSlot ? FirstSkill(config._monster_1_ID, BossSlotType((COOP_BOSS_SKILL_TYPE)i)) : null;
+            if (bossSlot) _bossSkillInfos.Add(skill);
             SkillSlot(slots[i], skill, config._monster_1_ID);
         }
         _servantSkillInfos.Clear();
@@ -553,7 +564,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         if (__object == null) return;
         bool touched = InputState.Events.Any(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0);
         Vector2 point = touched ? InputState.Events.First(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0).Position : default;
-        UIWidget? hitWidget = touched ? UICamera.HitTest(point) : null;
+        UIWidget? hitWidget = touched && GameManager._ui_camera != null ? UICamera.HitTest(point) : null;
         string? hit = hitWidget?.GameObject.Name;
         bool wasSettled = _isResizeTooltip;
         bool settled = Settled(_skillToolTip, ref _delayFrameCount, ref _isResizeTooltip);

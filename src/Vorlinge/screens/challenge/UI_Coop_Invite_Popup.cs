@@ -67,6 +67,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
     /// <summary>The invitation's question whether the friend is still online is out: another tap asks nothing more.</summary>
     public bool _isInviteAsking;
     UI_EndlessScroll? _endlessScroll, _guildEndlessScroll;
+    UIResources? _guildInfoRes;
 
     protected override bool HidesWhenInactive => false;
 
@@ -87,7 +88,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
         Show(res, "guild_tab2", InGuild);
         Text(res, "title_label", UIBattle_Challenge_Coop.FriendMatchingText);
         _isGuildRequest = false;
-        UIResources? guild = Nested(res, "guild_info");
+        UIResources? guild = _guildInfoRes = Nested(res, "guild_info");
         _guildEndlessScroll = Scroll(guild, "guild_endless", GuildRowPrefix);
         if (InGuild && Guild?._UserGuildData is { } g)
         {
@@ -331,7 +332,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
     void OnFlush_GuildList()
     {
         _isGuildRequest = true;
-        UIResources? guild = Nested(__object, "guild_info");
+        UIResources? guild = _guildInfoRes;
         bool any = _guildMemContentList.Count > 0;
         if (any) _guildEndlessScroll?.OnFlush(this, OnFlush_GuildItem, _guildMemContentList.Count, true, 3);
         Show(guild, "guild_empty_label", !any);

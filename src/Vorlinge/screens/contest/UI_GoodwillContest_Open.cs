@@ -34,8 +34,8 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
         if (!ShowLayout(out UIResources? res)) return;
         Table?.Init();
         _OpenType = objs is { Length: > 0 } && objs[0] is OpenType t ? t : OpenType.CREATE;
-        _name_input = Input(res, "name_input", Str(12074), 24, OnNameChanged);
-        _password_input = Input(res, "password_input", "", 6, OnPasswordChanged);
+        _name_input = Input(res, "name_input", Str(12074), 24, OnNameChanged, OnNameSubmit);
+        _password_input = Input(res, "password_input", "", 6, OnPasswordChanged, OnPasswordSubmit);
         if (_OpenType == OpenType.CHANGE_SETTING && Table?._cur_gwcd is { } room)
         {
             _gwcd = room;
@@ -65,13 +65,15 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
         FlushSelectors();
     }
 
-    static UIInput? Input(UIResources? res, string name, string placeholder, int limit, Action<UIInput> changed)
+    static UIInput? Input(UIResources? res, string name, string placeholder, int limit, Action<UIInput> changed, Action<UIInput> submitted)
     {
         if (res?.GetData<UIWidget>(name)?.GameObject.GetComponent<UIInput>() is not { } input) return null;
         input.DefaultText = placeholder;
         input.CharacterLimit = limit;
         input.Changed -= changed;
         input.Changed += changed;
+        input.Submitted -= submitted;
+        input.Submitted += submitted;
         return input;
     }
 
@@ -100,6 +102,11 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
         if (input.Value != text) input.Value = text;
         OnFlush_CreateButton();
     }
+
+    // The return key on either field confirms nothing: only the confirm button sends the form.
+    static void OnNameSubmit(UIInput input) { }
+
+    static void OnPasswordSubmit(UIInput input) { }
 
     void OnPasswordChanged(UIInput input)
     {
@@ -210,8 +217,16 @@ public sealed partial class UI_GoodwillContest_Open : ContestPage
 
     public override void OnPageDestroy()
     {
-        if (_name_input != null) _name_input.Changed -= OnNameChanged;
-        if (_password_input != null) _password_input.Changed -= OnPasswordChanged;
+        if (_name_input != null)
+        {
+            _name_input.Changed -= OnNameChanged;
+            _name_input.Submitted -= OnNameSubmit;
+        }
+        if (_password_input != null)
+        {
+            _password_input.Changed -= OnPasswordChanged;
+            _password_input.Submitted -= OnPasswordSubmit;
+        }
         DestroyLayout();
     }
 }

@@ -371,26 +371,26 @@ public sealed class UI_RankList : UIBase
             row.SetActiveX(false);
         UIResources? pre = Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
         if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT)
-        {
-            List<WorldTournamentUserData> list = table.GetWTRankingList(_wt_season_id - 1);
-            FillPreview(pre, _BeforeSeasonTournamentPreviewSets, list.Count, (parts, i) =>
-            {
-                UserRankingData u = list[i]._UserRankingData;
-                NameWithTitle(parts, u);
-                Text(parts, "win_label", stringx.Format(Str(12085, "{0} wins"), N0(list[i]._win_count)));
-                Text(parts, "star_label", N0(list[i]._star_count));
-            });
-        }
+            OnFlush_BeforeWTSeasonInfo(pre, table.GetWTRankingList(_wt_season_id - 1), _BeforeSeasonTournamentPreviewSets);
         else if (_RankingType == RANKING_TYPE.USER)
-        {
-            List<UserRankingData> list = table.GetUserRankingList(_season_id - 1);
-            FillPreview(pre, _BeforeSeasonUserPreviewSets, list.Count, (parts, i) =>
-            {
-                NameWithTitle(parts, list[i]);
-                Text(parts, "honor_label", N0(list[i]._trohpy));
-            });
-        }
+            OnFlush_BeforeSeasonInfo(pre, table.GetUserRankingList(_season_id - 1), _BeforeSeasonUserPreviewSets);
     }
+
+    void OnFlush_BeforeWTSeasonInfo(UIResources? pre, List<WorldTournamentUserData> list, List<GameObject> objlist) =>
+        FillPreview(pre, objlist, list.Count, (parts, i) =>
+        {
+            UserRankingData u = list[i]._UserRankingData;
+            NameWithTitle(parts, u);
+            Text(parts, "win_label", stringx.Format(Str(12085, "{0} wins"), N0(list[i]._win_count)));
+            Text(parts, "star_label", N0(list[i]._star_count));
+        });
+
+    void OnFlush_BeforeSeasonInfo(UIResources? pre, List<UserRankingData> list, List<GameObject> objlist) =>
+        FillPreview(pre, objlist, list.Count, (parts, i) =>
+        {
+            NameWithTitle(parts, list[i]);
+            Text(parts, "honor_label", N0(list[i]._trohpy));
+        });
 
     // Last season's standing is what its top players earned their titles by; no title leaves the plain name.
     static void NameWithTitle(UIResources parts, UserRankingData u)

@@ -69,16 +69,7 @@ public partial class ChatManager
         switch (kind)
         {
             case MESSAGE_KIND.GOODWILLCONTEST_ACCEPT:
-                // The slot moves on only from waiting for the answer; the search page shows the
-                // slots as they stand either way.
-                if (session && IsCurrentContestMatch(json, out var accepted) && accepted._match_type is GWC_MATCH_TYPE.INVITATION_HOST or GWC_MATCH_TYPE.INVITATION_PLAYER
-                    && ReadInt(json, "invite_index") is int slot)
-                {
-                    if (slot is 1 or 2 && accepted.GetUserState(slot) == GWC_USER_MATCHING_STATE.WAIT_ACCEPT)
-                        accepted.SetUserState(slot, GWC_USER_MATCHING_STATE.WAIT);
-                    UiManager.FindPage<UIBattle_ArenaSearch>()?.OnFlush();
-                }
-                _chatTable.AddPartyNotifyMessage(kind, name, json, time, HeardMatch, skip);
+                OnGoodWillContestNotify_CompetitionAccept(kind, name, json, time, skip, session);
                 break;
             case MESSAGE_KIND.GOODWILLCONTEST_REJECT:
                 if (ContestMatch is not { _host_cancel: true })
@@ -92,6 +83,20 @@ public partial class ChatManager
                 OnGoodWillContestNotify_CompetitionCancel(name, json, skip);
                 break;
         }
+    }
+
+    void OnGoodWillContestNotify_CompetitionAccept(MESSAGE_KIND kind, string name, JsonObject json, DateTime time, bool skip, bool session)
+    {
+        // The slot moves on only from waiting for the answer; the search page shows the
+        // slots as they stand either way.
+        if (session && IsCurrentContestMatch(json, out var accepted) && accepted._match_type is GWC_MATCH_TYPE.INVITATION_HOST or GWC_MATCH_TYPE.INVITATION_PLAYER
+            && ReadInt(json, "invite_index") is int slot)
+        {
+            if (slot is 1 or 2 && accepted.GetUserState(slot) == GWC_USER_MATCHING_STATE.WAIT_ACCEPT)
+                accepted.SetUserState(slot, GWC_USER_MATCHING_STATE.WAIT);
+            UiManager.FindPage<UIBattle_ArenaSearch>()?.OnFlush();
+        }
+        _chatTable.AddPartyNotifyMessage(kind, name, json, time, HeardMatch, skip);
     }
 
     void OnGoodWillContestNotify_CompetitionCancel(string name, JsonObject json, bool skip)

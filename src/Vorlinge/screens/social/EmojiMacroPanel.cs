@@ -9,7 +9,7 @@ public sealed class EmojiMacroPanel(UIBase page, Func<UIResources?> panel)
 {
     public const string ItemPrefix = "macro_item_";
 
-    UI_EndlessScroll? _list;
+    UI_EndlessScroll? _MacroEndlessScroll;
 
     public static List<HaveEmoticonData> Owned => PlayerSession._UserTable?._HaveEmoticonTable?._DataList ?? [];
 
@@ -31,12 +31,12 @@ public sealed class EmojiMacroPanel(UIBase page, Func<UIResources?> panel)
         Slide?.PlayForward(true);
         UIResources? parts = Macro?.GetComponent<UIResources>();
         parts?.GetData<UILabel>("tit_label")?.SetTextX_Format("{0}", title, null, null);
-        if (_list == null && parts?.GetData<GameObject>("Endless") is { } endless)
+        if (_MacroEndlessScroll == null && parts?.GetData<GameObject>("Endless") is { } endless)
         {
-            _list = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
-            _list.itemSize = new System.Numerics.Vector2(110, 110);
+            _MacroEndlessScroll = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
+            _MacroEndlessScroll.itemSize = new System.Numerics.Vector2(110, 110);
         }
-        _list?.OnFlush(page, Fill, Owned.Count, false, 3, false);
+        _MacroEndlessScroll?.OnFlush(page, Fill, Owned.Count, false, 3, false);
     });
 
     // An owned emoticon with a row of the emoticon table: its picture, and the item's button carries it.

@@ -439,6 +439,12 @@ public sealed partial class UI_PlayerProfile : UIBase
 
     static readonly string[] DeckSlotPrefixes = ["Army_MonsterItem_", "Army_SpellItem_", "Enemy_MonsterItem_", "Enemy_SpellItem_"];
 
+    void OnArenaLogDeckRecordShare_Network(bool ok, ArenaLogData log)
+    {
+        if (ok)
+            LobbyPages.Open("UI_BattleRecord_Share", true, Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.NONE, log);
+    }
+
     void OnClick_BattleRecord(GameObject go, object?[]? objs)
     {
         string name = go.Name;
@@ -478,7 +484,7 @@ public sealed partial class UI_PlayerProfile : UIBase
         switch (name)
         {
             case "share_btn":
-                LobbyPages.Open("UI_BattleRecord_Share", true, Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.NONE, log);
+                OnArenaLogDeckRecordShare_Network(true, log);
                 break;
             case "replay_btn":
                 LobbyPages.Open("UI_ReplayOptionSelect", false, 0, log);

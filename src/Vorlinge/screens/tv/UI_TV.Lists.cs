@@ -201,6 +201,12 @@ public sealed partial class UI_TV
             LobbyPages.Open("UI_BattleRecord_Share", true, TAB_TYPE.WORLD_CHAMPIONSHIP, entry);
     }
 
+    void OnArenaLogDeckRecordShare_Network(bool ok, ArenaLogData record)
+    {
+        if (ok)
+            LobbyPages.Open("UI_BattleRecord_Share", true, TAB_TYPE.BATTLE_RECORD, record);
+    }
+
     void OnClick_BattleRecord(GameObject go, object?[]? objs)
     {
         OpenRecordCard(go);
@@ -210,7 +216,7 @@ public sealed partial class UI_TV
                 LobbyPages.Open("UI_ReplayOptionSelect", false, 0, record);
                 break;
             case "share_btn" when First<ArenaLogData>(objs) is { } record:
-                LobbyPages.Open("UI_BattleRecord_Share", true, TAB_TYPE.BATTLE_RECORD, record);
+                OnArenaLogDeckRecordShare_Network(true, record);
                 break;
             case "battle_btn" when First<ArenaLogData>(objs) is { } record:
                 _log_battle_ald = record;

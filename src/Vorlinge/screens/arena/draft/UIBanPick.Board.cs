@@ -21,6 +21,8 @@ public partial class UIBanPick
 {
     public readonly string _BattleArmyMonsterName, _BattleEnemyMonsterName, _BattleArmySpellName, _BattleEnemySpellName;
     public int _CurrentLimitTime = -1;
+    // The three faces of the phase clock, looked up once when the layout is taken.
+    UILabel? _TimeLabel, _TimeLabelRed, _TimeLabelVibration;
 
     /// <summary>The monster slots of a deck panel, and the spell slots.</summary>
     public const int MonsterSlots = 8;
@@ -674,8 +676,7 @@ public partial class UIBanPick
     public void UpdateTime(float remainTime, float limit)
     {
         int value = (int)Math.Floor(Math.Min(remainTime, limit));
-        UIResources? root = Root;
-        UILabel? plain = root?.GetData<UILabel>("time_label"), red = root?.GetData<UILabel>("time_label_red"), shake = root?.GetData<UILabel>("time_label_vibration");
+        UILabel? plain = _TimeLabel, red = _TimeLabelRed, shake = _TimeLabelVibration;
         TimeSpan span = TimeSpan.FromSeconds(Math.Max(0, value));
         if (_Mode == BANPICK_MODE.REPLAY)
         {

@@ -114,6 +114,9 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
         _IsGameStart = false;
         GameObject? layout = _object;
         UIResources? root = Root;
+        _TimeLabel = root?.GetData<UILabel>("time_label");
+        _TimeLabelRed = root?.GetData<UILabel>("time_label_red");
+        _TimeLabelVibration = root?.GetData<UILabel>("time_label_vibration");
         if (_UserBanPickData is { } record && _armyDeck != null && _enemyDeck != null)
         {
             switch (_Mode)

@@ -36,7 +36,7 @@ public partial class UIBattle_ArenaDeckSelect
             case ARENA_MODE.FRIEND:
                 InitFriendlyInfo(objs);
                 if (ArenaMatchingManager._instance is { } matching)
-                    matching.FriendlyUserName = _FriendlyName;
+                    matching._friendlyUserName = _FriendlyName;
                 break;
             case ARENA_MODE.GOODWILL_CONTEST:
                 GoodWillContestMatchInfo? match = PlayerSession._GoodWillContestTable?._match;
@@ -167,17 +167,18 @@ public partial class UIBattle_ArenaDeckSelect
         TableStore._ModSetUpTable?.SetFriendlySetupData(fd._mode_level_limit, fd._mode_rune, fd._mode_skill_stone, false, fd._mode_possessive_effect);
         // The reply's friendly code is kept by the match-making client, which must exist to take it.
         _ = ArenaMatchingManager._instance;
-        Action<bool, object?> done = (ok, _) =>
-        {
-            if (ok)
-                RegisterFriendly();
-        };
         if (!_IsChatFriendly)
-            HttpManager.Request_FriendlyProposal(_FriendlyAccountId, fd, done);
+            HttpManager.Request_FriendlyProposal(_FriendlyAccountId, fd, OnReceive_FriendlyProposal);
         else if (_ChatTab == 1)
-            HttpManager.Request_FriendlyProposalGuild(fd, done);
+            HttpManager.Request_FriendlyProposalGuild(fd, OnReceive_FriendlyProposal);
         else if (_ChatTab == 0)
-            HttpManager.Request_FriendlyProposalChat(ChatManager._ChatGroupReal, fd, done);
+            HttpManager.Request_FriendlyProposalChat(ChatManager._ChatGroupReal, fd, OnReceive_FriendlyProposal);
+    }
+
+    void OnReceive_FriendlyProposal(bool ok, object? obj)
+    {
+        if (ok)
+            RegisterFriendly();
     }
 
     void FriendlyAccept()
@@ -186,18 +187,20 @@ public partial class UIBattle_ArenaDeckSelect
         if (string.IsNullOrEmpty(code))
             return;
         _ = ArenaMatchingManager._instance;
-        HttpManager.Request_FriendlyAccept(code, (ok, _) =>
+        HttpManager.Request_FriendlyAccept(code, OnReceive_FriendlyAccept);
+    }
+
+    void OnReceive_FriendlyAccept(bool ok, object? obj)
+    {
+        if (!ok)
         {
-            if (!ok)
-            {
-                Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
-                OnClick_Detach();
-                return;
-            }
-            ArenaMatchingManager._instance!.FriendlyUserName = _FriendlyName;
-            ChatManager.ResetFriendlyRequestUser();
-            RegisterFriendly();
-        });
+            Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
+            OnClick_Detach();
+            return;
+        }
+        ArenaMatchingManager._instance!._friendlyUserName = _FriendlyName;
+        ChatManager.ResetFriendlyRequestUser();
+        RegisterFriendly();
     }
 
     void RegisterFriendly()
@@ -215,12 +218,14 @@ public partial class UIBattle_ArenaDeckSelect
     {
         if (ChatManager.GetFriendlyCode() is not { Length: > 0 } code)
             return false;
-        HttpManager.Request_FriendlyReject(code, (_, _) =>
-        {
-            Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
-            OnClick_Detach();
-        });
+        HttpManager.Request_FriendlyReject(code, OnRecieve_FriendlyReject);
         return true;
+    }
+
+    void OnRecieve_FriendlyReject(bool ok, object? obj)
+    {
+        Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
+        OnClick_Detach();
     }
 
     // ---- contest rooms ----
@@ -257,18 +262,20 @@ public partial class UIBattle_ArenaDeckSelect
             UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnReceive_Exiled();
             return;
         }
-        HttpManager.Request_CompetitionProposal(room, room._code, _gwcus[0]._account_id, (ok, _) =>
-        {
-            GoodWillContestMatchInfo? match = PlayerSession._GoodWillContestTable?._match;
-            if (!ok || match is not { _competition_code.Length: > 0 })
-                return;
-            foreach (GoodWillContestUser user in _gwcus)
-                match.AddUser(user);
-            RegisterContest();
-            // The request is out: its own answer page has nothing left to answer. An invitation the
-            // player has not answered stays, for him to take up or turn down.
-            Vorlinge.Screens.Contest.ContestOfferPopup.Remove(Vorlinge.Screens.Contest.UI_GoodwillContest.ApplyPage);
-        });
+        HttpManager.Request_CompetitionProposal(room, room._code, _gwcus[0]._account_id, OnReceive_CompetitionProposal);
+    }
+
+    void OnReceive_CompetitionProposal(bool ok, object? obj)
+    {
+        GoodWillContestMatchInfo? match = PlayerSession._GoodWillContestTable?._match;
+        if (!ok || match is not { _competition_code.Length: > 0 })
+            return;
+        foreach (GoodWillContestUser user in _gwcus)
+            match.AddUser(user);
+        RegisterContest();
+        // The request is out: its own answer page has nothing left to answer. An invitation the
+        // player has not answered stays, for him to take up or turn down.
+        Vorlinge.Screens.Contest.ContestOfferPopup.Remove(Vorlinge.Screens.Contest.UI_GoodwillContest.ApplyPage);
     }
 
     void CompetitionAccept()
@@ -278,23 +285,25 @@ public partial class UIBattle_ArenaDeckSelect
             return;
         string code = match._competition_code;
         int invite = _match_type == GWC_MATCH_TYPE.INVITATION_PLAYER ? match._invite_index : 0;
-        HttpManager.Request_CompetitionAccept(room._code, code, invite, (ok, _) =>
+        HttpManager.Request_CompetitionAccept(room._code, code, invite, (ok, _) => OnReceive_CompetitionAccept(ok, room, match, code));
+    }
+
+    void OnReceive_CompetitionAccept(bool ok, GoodWillContestData room, GoodWillContestMatchInfo match, string code)
+    {
+        if (!ok)
         {
-            if (!ok)
-            {
-                OnClick_Detach();
-                return;
-            }
-            // An answer for a match that has since been replaced changes nothing.
-            if (match._competition_code != code)
-                return;
-            RegisterContest();
-            // An invited member waits for the other now: the room's party hears it.
-            if (_match_type == GWC_MATCH_TYPE.INVITATION_PLAYER)
-                Vorlinge.Screens.Social.ChatManager.Request_GoodwillContestUserMatchState(room.FindUser(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0),
-                    code, GWC_USER_MATCHING_STATE.WAIT, match._invite_index);
-            Vorlinge.Screens.Contest.ContestOfferPopup.RemoveAll();
-        });
+            OnClick_Detach();
+            return;
+        }
+        // An answer for a match that has since been replaced changes nothing.
+        if (match._competition_code != code)
+            return;
+        RegisterContest();
+        // An invited member waits for the other now: the room's party hears it.
+        if (_match_type == GWC_MATCH_TYPE.INVITATION_PLAYER)
+            Vorlinge.Screens.Social.ChatManager.Request_GoodwillContestUserMatchState(room.FindUser(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0),
+                code, GWC_USER_MATCHING_STATE.WAIT, match._invite_index);
+        Vorlinge.Screens.Contest.ContestOfferPopup.RemoveAll();
     }
 
     void RegisterContest()

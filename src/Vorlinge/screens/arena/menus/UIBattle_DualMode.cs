@@ -424,7 +424,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
     }
 
     /// <summary>A new arena season closes the ranked arena and the tournaments until the season has been handed over.</summary>
-    public void CheckEnterPVP(DUAL_MODE mode)
+    public void CheckEnterPVP(DUAL_MODE tempIndex)
     {
         if (Arena is { _is_new_season: true })
         {
@@ -433,7 +433,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
                 (_, _) => OnClick_Detach(), null);
             return;
         }
-        OnCommon_ProcessMode(mode);
+        OnCommon_ProcessMode(tempIndex);
     }
 
     public void OnCommon_ProcessMode(DUAL_MODE mode)
@@ -448,9 +448,9 @@ public partial class UIBattle_DualMode : ArenaMenuPage
     {
         switch (_CurrentMode)
         {
-            case DUAL_MODE.PVP: OpenPage("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP); break;
-            case DUAL_MODE.NORMAL: OpenPage("UIBattle_ArenaDeckSelect", false, ARENA_MODE.NORMAL); break;
-            case DUAL_MODE.EXPLORATION: OpenPage("UI_Exploration", false); break;
+            case DUAL_MODE.PVP: OnProcessMode_Regular(); break;
+            case DUAL_MODE.NORMAL: OnProcessMode_Normal(); break;
+            case DUAL_MODE.EXPLORATION: OnProcessMode_Exploration(); break;
             case DUAL_MODE.BRAWL: OnProcessMode_Brawl(); break;
             case DUAL_MODE.BLOODY_FIGHT: OnProcessMode_BloodyFight(); break;
             case DUAL_MODE.MIRROR_FIGHT: OnProcessMode_MirrorFight(); break;
@@ -460,5 +460,11 @@ public partial class UIBattle_DualMode : ArenaMenuPage
             default: _IsPopupOpen = false; break;
         }
     }
+
+    void OnProcessMode_Regular() => OpenPage("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+
+    void OnProcessMode_Normal() => OpenPage("UIBattle_ArenaDeckSelect", false, ARENA_MODE.NORMAL);
+
+    void OnProcessMode_Exploration() => OpenPage("UI_Exploration", false);
 
 }

@@ -27,7 +27,7 @@ public static class SeasonRewardLists
         return (rows, max);
     }
 
-    public static void FillTitleRow(UIResources? row, ArenaSeasonRankRewardData? data, int maxTrophy)
+    public static void OnFlush_NameRewardItem(UIResources? row, ArenaSeasonRankRewardData? data, int maxTrophy)
     {
         if (row == null)
             return;
@@ -57,7 +57,7 @@ public static class SeasonRewardLists
     public static string BandText(int min, int max) =>
         min == max ? N0(min) : stringx.Format("{0}~{1}", N0(min), N0(max));
 
-    public static void FillRankingRow(UIResources? row, ArenaSeasonRankingRewardData data)
+    public static void OnFlush_RankRewardItem(UIResources? row, ArenaSeasonRankingRewardData data)
     {
         Text(row, "ranking_label", BandText(data._requiredRankMin, data._requiredRankMax));
         bool first = data._rankRewardCount1 >= 1;
@@ -151,13 +151,18 @@ public sealed class UI_SeasonRewardInfo : SeasonRewardPage
             return;
         foreach ((string label, string key) in Headings)
             Text(res, label, StringTable.GetText(key));
-        (List<ArenaSeasonRankRewardData?> titles, int max) = SeasonRewardLists.Titles(TableStore._ArenaSeasonRankRewardTable);
-        FillGrid(res, "name_reward_grid", "name_item_base", titles.Count, (row, i) => SeasonRewardLists.FillTitleRow(row, titles[i], max), true);
+        OnFlush_NameReward(res);
         var levels = SeasonRewardLists.TrophyLevels(TableStore._ArenaSeasonTrophyRewardTable);
-        FillGrid(res, "point_grid", "point_item", levels.Count, (row, i) => FillTrophyRow(row, levels[i].Trophy, levels[i].Rewards), true);
+        FillGrid(res, "point_grid", "point_item", levels.Count, (row, i) => OnFlush_RewardItem(row, levels[i].Trophy, levels[i].Rewards), true);
     }
 
-    void FillTrophyRow(UIResources? row, int trophy, List<UserRewardResourceData> rewards)
+    void OnFlush_NameReward(UIResources res)
+    {
+        (List<ArenaSeasonRankRewardData?> titles, int max) = SeasonRewardLists.Titles(TableStore._ArenaSeasonRankRewardTable);
+        FillGrid(res, "name_reward_grid", "name_item_base", titles.Count, (row, i) => SeasonRewardLists.OnFlush_NameRewardItem(row, titles[i], max), true);
+    }
+
+    void OnFlush_RewardItem(UIResources? row, int trophy, List<UserRewardResourceData> rewards)
     {
         Text(row, "trophy_label", SeasonRewardLists.N0(trophy));
         if (Go(row, "reward_table") is not { } table || Go(row, "item_base") is not { } cellTemplate)
@@ -246,7 +251,7 @@ public sealed class UI_SeasonRewardInfo_N : SeasonRewardPage
         Text(c, "tab_tit1_label", StringTable.GetText(12626) is { Length: > 0 } h ? h : "Ranking");
         Text(c, "tab_tit2_label", StringTable.GetText("Season_Reward_Category_02"));
         List<ArenaSeasonRankingRewardData> bands = TableStore._ArenaSeasonRankingRewardTable?._DataList ?? [];
-        FillContainer(c, "ranking_item", bands.Count, (row, i) => SeasonRewardLists.FillRankingRow(row, bands[i]));
+        FillContainer(c, "ranking_item", bands.Count, (row, i) => SeasonRewardLists.OnFlush_RankRewardItem(row, bands[i]));
     }
 
     void OnFlush_TrophyReward(UIResources c)
@@ -254,23 +259,25 @@ public sealed class UI_SeasonRewardInfo_N : SeasonRewardPage
         Text(c, "tab_tit1_label", StringTable.GetText("Season_Reward_Category_01"));
         Text(c, "tab_tit2_label", StringTable.GetText("Season_Reward_Category_02"));
         var levels = SeasonRewardLists.TrophyLevels(TableStore._ArenaSeasonTrophyRewardTable);
-        FillContainer(c, "point_item", levels.Count, (row, i) =>
+        FillContainer(c, "point_item", levels.Count, (row, i) => OnFlush_TrophyRewardItem(row, levels[i].Trophy, levels[i].Rewards));
+    }
+
+    static void OnFlush_TrophyRewardItem(UIResources? row, int trophy, List<UserRewardResourceData> rewards)
+    {
+        Text(row, "trophy_label", SeasonRewardLists.N0(trophy));
+        List<UIWidget> labels = row?.GetList<UIWidget>("reward_labels") ?? [], icons = row?.GetList<UIWidget>("reward_icons") ?? [];
+        for (int k = 0; k < labels.Count; k++)
         {
-            Text(row, "trophy_label", SeasonRewardLists.N0(levels[i].Trophy));
-            List<UIWidget> labels = row?.GetList<UIWidget>("reward_labels") ?? [], icons = row?.GetList<UIWidget>("reward_icons") ?? [];
-            for (int k = 0; k < labels.Count; k++)
-            {
-                bool shown = k < levels[i].Rewards.Count;
-                labels[k].GameObject.SetActiveX(shown);
-                if (k < icons.Count)
-                    icons[k].GameObject.SetActiveX(shown);
-                if (!shown)
-                    continue;
-                (labels[k] as UILabel)?.SetTextX_Format("{0}", SeasonRewardLists.N0(levels[i].Rewards[k]._ItemCount), null, null);
-                if (k < icons.Count)
-                    SeasonRewardLists.Icon(icons[k] as UISprite, levels[i].Rewards[k]);
-            }
-        });
+            bool shown = k < rewards.Count;
+            labels[k].GameObject.SetActiveX(shown);
+            if (k < icons.Count)
+                icons[k].GameObject.SetActiveX(shown);
+            if (!shown)
+                continue;
+            (labels[k] as UILabel)?.SetTextX_Format("{0}", SeasonRewardLists.N0(rewards[k]._ItemCount), null, null);
+            if (k < icons.Count)
+                SeasonRewardLists.Icon(icons[k] as UISprite, rewards[k]);
+        }
     }
 
     void OnFlush_TitleReward(UIResources c)
@@ -278,8 +285,12 @@ public sealed class UI_SeasonRewardInfo_N : SeasonRewardPage
         Text(c, "tab_tit1_label", StringTable.GetText("Season_Reward_Category_04"));
         Text(c, "tab_tit2_label", StringTable.GetText("Season_Reward_Category_03"));
         (List<ArenaSeasonRankRewardData?> titles, int max) = SeasonRewardLists.Titles(TableStore._ArenaSeasonRankRewardTable);
-        FillContainer(c, "point_item", titles.Count, (row, i) => SeasonRewardLists.FillTitleRow(row, titles[i], max));
+        FillContainer(c, "point_item", titles.Count, (row, i) => OnFlush_TitleRewardItem(row, titles[i], max));
     }
+
+    // The tabbed form's title rows are drawn exactly as the two-list form's.
+    static void OnFlush_TitleRewardItem(UIResources? row, ArenaSeasonRankRewardData? data, int maxTrophy) =>
+        SeasonRewardLists.OnFlush_NameRewardItem(row, data, maxTrophy);
 
     // A container's grid; the tabbed layout keeps its row templates hidden itself.
     void FillContainer(UIResources c, string templateName, int count, Action<UIResources?, int> fill) => FillGrid(c, "grid", templateName, count, fill, false);

@@ -113,7 +113,7 @@ public abstract class TournamentPage : ArenaMenuPage
         OnUpdateRepeat(0);
     }
 
-    protected void CacheWidgets(UIResources res)
+    protected virtual void CachedObject(UIResources res)
     {
         _EndTimeLabel ??= Label(res, "rank_time_label");
         _EmptyObj ??= Go(Nested(res, "anchor_cr"), "empty");
@@ -265,11 +265,15 @@ public abstract class TournamentPage : ArenaMenuPage
     public static BattleArea Fightable(int losses, int limit) =>
         losses < limit ? new BattleArea(true, true, false, 0) : new BattleArea(false, false, true, NoDefeatsLeftText);
 
-    protected static void DrawBattleArea(UIResources? anchor, BattleArea area, bool drawEffect = true)
+    protected static void DrawBattleArea(UIResources? anchor, BattleArea area, bool drawEffect = true) =>
+        DrawBattleArea(anchor, Go(anchor, "battle_btn"), Go(anchor, "battle_end_label"), area, drawEffect);
+
+    /// <summary>The battle area drawn on its button and closing line as given.</summary>
+    protected static void DrawBattleArea(UIResources? anchor, GameObject? button, GameObject? endLabel, BattleArea area, bool drawEffect)
     {
-        Show(anchor, "battle_btn", area.Button);
-        Show(anchor, "battle_end_label", area.EndLabel);
-        if (area.EndText != 0) Text(anchor, "battle_end_label", area.EndText);
+        button?.SetActiveX(area.Button);
+        endLabel?.SetActiveX(area.EndLabel);
+        if (area.EndText != 0) endLabel?.GetComponent<UILabel>()?.SetTextX_Format("{0}", StringTable.GetText(area.EndText), null, null);
         if (drawEffect) Show(anchor, "Fx_Button_Quadrangle_Round Variant", area.Effect);
     }
 
@@ -334,7 +338,7 @@ public abstract class TournamentPage : ArenaMenuPage
     {
         base.LateUpdate();
         if (_IsDataReceive && __object is { } res)
-            CacheWidgets(res);
+            CachedObject(res);
     }
 
     /// <summary>Redraws the page when the tournament's state changed and draws its clock; false when there is no tournament.</summary>

@@ -37,13 +37,17 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
 
     UI_EndlessScroll? _Endless;
     UIResources? _RewardRes;
+    GameObject? _ArrowLeft, _ArrowRight, _BattleBtnObj, _BattleEndObj;
+
+    /// <summary>The player's own entry, taken at awake and again with every ranking reply.</summary>
+    public WorldTournamentUserData? _WorldTournamentMyData;
 
     static UserWorldTournamentData? Data => ArenaData?._UserWorldTournamentData;
 
     protected override USER_UPDATE_INFO LoseCounter => USER_UPDATE_INFO.WT_LOSE_COUNT;
     protected override USER_UPDATE_INFO WinCounter => USER_UPDATE_INFO.WT_WIN_COUNT;
 
-    protected override TournamentEntry? Mine => Data?.GetMyData() is { } m ? new TournamentEntry(m._win_count, m._lose_count, m._star_count, m._UserRankingData) : null;
+    protected override TournamentEntry? Mine => _WorldTournamentMyData is { } m ? new TournamentEntry(m._win_count, m._lose_count, m._star_count, m._UserRankingData) : null;
 
     protected override bool NeedsRefresh => Data?.IsRefresh() != false;
 
@@ -63,6 +67,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         _IsForwardComplete = false;
         if (Data is { } wt)
         {
+            _WorldTournamentMyData = wt.GetMyData();
             _RewardList.Clear();
             _RewardList.AddRange(TableStore._WorldTournamentRewardTable?.GetRewardList(wt.GetCurrentRewardSet(), wt.GetCurrentTier()) ?? []);
             _CurrentState = wt.GetState();
@@ -70,8 +75,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
                 wt.OnEnterWorldTournament();
         }
         if (OpenLayout(LayoutPath, () => OnForwardComplete(!NeedsRefresh)) is not { } res) return;
-        CacheWidgets(res);
-        CacheRoad(res);
+        CachedObject(res);
         _ItemMaxSize = ItemMaxSize(_RewardList.Count);
         CommonTexts(res);
         Text(res, "title_label", 11956);
@@ -108,6 +112,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
 
     void OnReceive_WorldTournamentRanking(bool isSuccess, object? data)
     {
+        _WorldTournamentMyData = Data?.GetMyData();
         _CurrentState = Data?.GetState() ?? WORLD_TOURNAMENT_STATE.NONE;
         if (Data?.IsRankRewardRequest() == true) GameRequests.Current.Tournament.Request_WorldTournamentSeasonRankReward(OnPageLoadComplete);
         else OnPageLoadComplete(true, null);
@@ -133,6 +138,18 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     /// <summary>The arrow threshold of a road of that many steps: one item plus what the view shows beyond the road (negative when the road is longer).</summary>
     public static float ItemMaxSize(int rewards) => RewardItemWidth + (RewardViewWidth - RewardItemWidth * rewards);
 
+    // The road, its arrows and the battle area join the widgets every page of the tournaments keeps.
+    protected override void CachedObject(UIResources res)
+    {
+        base.CachedObject(res);
+        CacheRoad(res);
+        _ArrowLeft ??= Go(_RewardRes, "arrow_left");
+        _ArrowRight ??= Go(_RewardRes, "arrow_right");
+        UIResources? anchor = Nested(res, "anchor_b");
+        _BattleBtnObj ??= Go(anchor, "battle_btn");
+        _BattleEndObj ??= Go(anchor, "battle_end_label");
+    }
+
     void CacheRoad(UIResources res)
     {
         _RewardRes ??= Nested(res, "reward_container");
@@ -147,6 +164,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
 
     void OnFlush_All(UIResources res)
     {
+        CachedObject(res);
         int tier = Data?.GetCurrentTier() ?? 0;
         if (tier < 1) Text(res, "title_label", 11956);
         else Text(res, "title_label", stringx.Format(StringTable.GetText(TierTitleText), tier.ToStringN()));
@@ -217,7 +235,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
 
     // Outside the fighting states the glow is left as it is.
     protected override void OnFlush_Button(UIResources res) =>
-        DrawBattleArea(Nested(res, "anchor_b"), AreaFor(_CurrentState, Mine?.Losses ?? 0, LossLimit),
+        DrawBattleArea(Nested(res, "anchor_b"), _BattleBtnObj, _BattleEndObj, AreaFor(_CurrentState, Mine?.Losses ?? 0, LossLimit),
             _CurrentState is WORLD_TOURNAMENT_STATE.PROGRESS_ENTER or WORLD_TOURNAMENT_STATE.END_PROGRESS_ENTER);
 
     /// <summary>
@@ -305,8 +323,8 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         if (!_IsDataReceive || _RewardRes == null) return;
         _ScrollPos = RoadOffset();
         (bool left, bool right) = Arrows(_ScrollPos, _ItemMaxSize);
-        Show(_RewardRes, "arrow_left", left);
-        Show(_RewardRes, "arrow_right", right);
+        _ArrowLeft?.SetActiveX(left);
+        _ArrowRight?.SetActiveX(right);
     }
 
     /// <summary>The arrows of a road at an offset: resting at its start only the right one; scrolled on, the left one, and the right one until the end is in view.</summary>

@@ -58,7 +58,7 @@ public class UIBattle_WorldChampionship : TournamentPage
         _UserWorldChampionshipData = ArenaData?._UserWorldChampionshipData;
         _CurrentState = Data?.GetState() ?? WORLD_CHAMPIONSHIP_STATE.NONE;
         if (OpenLayout(LayoutPath, () => OnForwardComplete(!NeedsRefresh)) is not { } res) return;
-        CacheWidgets(res);
+        CachedObject(res);
         CommonTexts(res);
         Text(res, "title_label", 12374);
         Text(Nested(res, "anchor_b"), "battle_disable_btn_label", BattleText);
