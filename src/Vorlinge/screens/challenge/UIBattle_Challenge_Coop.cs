@@ -150,6 +150,9 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         {
             bool bossSlot = i <= (int)COOP_BOSS_SKILL_TYPE.ACTIVE_4;
             BaseSkillData? skill = bossSlot ? FirstSkill(config._monster_1_ID, BossSlotType((COOP_BOSS_SKILL_TYPE)i)) : null;
+            // A boss slot with no skill keeps its place (empty) in the list: the tooltip of slot n
+            // reads entry n - 1, so leaving the entry out would open the next slot's skill for every
+            // slot after the gap.
             if (bossSlot) _bossSkillInfos.Add(skill);
             SkillSlot(slots[i], skill, config._monster_1_ID);
         }
