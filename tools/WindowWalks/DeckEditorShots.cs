@@ -141,10 +141,19 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         // its model's loop, where the glow shows.
         Top<UI_LabInfoMonster>("the monster viewer", frames: 17),
         ShotOf("lab-monster-view", () => Info, "monster_view"),
+        Do("the level before the upgrade", () => _levelBefore = (TopPage as UI_LabInfoMonster)?._UserMonsterData._enchantLV ?? 0),
         TapNamed(() => Info, "LabInfo_upgrade_btn"),
-        // Before the stats count up the result shows their values before beside 0.
-        WaitFor("the upgrade's first steps", () => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster
-            { _CurrentAni: UI_LabUpgradeResult.ANI_STATE.LEVEL_TEXT_ANI, _isTweenContinue: false } result ? result : null)),
+        // Before the stats count up the result shows their values before beside 0. A tap a busy
+        // frame lost (the viewer still on top, the level unchanged, no result) is made again.
+        Answer("the upgrade's first steps",
+            When(() => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster
+                { _CurrentAni: UI_LabUpgradeResult.ANI_STATE.LEVEL_TEXT_ANI, _isTweenContinue: false } result ? result : null), frames: 0, then: StepWalk.Next),
+            Every(300, () => Waited >= 300 && TopPage is UI_LabInfoMonster { _isTweenContinue: false } info && info._UserMonsterData._enchantLV == _levelBefore
+                && UiManager.FindPage("UI_LabUpgradeResultMonster") == null, () =>
+            {
+                EngineLog.Warning("deck editor check: the upgrade tap brought no result; tapped again");
+                ClickNamed(Info?.Transform, "LabInfo_upgrade_btn");
+            })),
         ShotOf("lab-upgrade-start", () => On<UI_LabUpgradeResultMonster>().Resources, "lvup_Label", "hp_label", "curr_hp_label", "next_hp_label", "exp_label"),
         WaitFor("the upgrade's result", () => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _CurrentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } result ? result : null)),
         Do("the upgrade's result shot and skipped", () =>
@@ -485,6 +494,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
     }
     bool _thirdSlot;
     string _upgraded = "";
+    int _levelBefore;
 
     // An attack spell with spare cards, as a summon would have left it, then the spell tab.
     void GiveSpell(UI_LabList lab)
