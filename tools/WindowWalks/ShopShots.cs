@@ -464,7 +464,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         // The reveal takes taps once its cards have slid in: the rarest card is turned first.
         Label("reveal"),
         Page<UI_Summon>("the reveal's cards slid in", r => r._CurrentState == UI_Summon.SUMMON_ANI.READY),
-        Do("the rarest card found", () => _turned = Enumerable.Range(0, On<UI_Summon>()._Cards.Count).MaxBy(i => On<UI_Summon>().GetGradeIndex(i, false))),
+        Do("the rarest card found", () => _turned = Enumerable.Range(0, On<UI_Summon>()._SummonList.Count).MaxBy(i => On<UI_Summon>().GetGradeIndex(i, false))),
         Tap("the rarest card", () => Current is { } page && Root(page) is { } root ? PointerWalk.Named(root, TurnedCard) : null),
         // The card half way through its open, its back turning away in its grade's glow.
         Top<UI_Summon>("the rarest card half open", r => _turned < r._Clips.Count
@@ -502,11 +502,11 @@ public sealed class ShopShots : StepWalk<ShopShots>
         // Every card up and the currencies counted to what the server holds.
         Label("revealed"),
         Shoot("revealed", "title_label", "count_label", "complete_label", "goods_mana_label", "mana_label", "name_label", "count_stamp_label"),
-        Do("the reveal's count logged", () => EngineLog.Info($"shop check: every card up: {On<UI_Summon>()._Revealed == On<UI_Summon>()._Cards.Count}, {On<UI_Summon>()._Cards.Count} cards, "
+        Do("the reveal's count logged", () => EngineLog.Info($"shop check: every card up: {On<UI_Summon>()._Revealed == On<UI_Summon>()._SummonList.Count}, {On<UI_Summon>()._SummonList.Count} cards, "
             + $"counted {string.Join(", ", On<UI_Summon>()._ShownGoods.Select(g => $"{g._type} {g._count}"))}")),
         // A revealed monster's card opens its page over the reveal: its model turns in the viewer,
         // the stage under it faded in once the model's start has played (shot); closed back to the reveal.
-        Tap("a revealed monster's card", () => On<UI_Summon>() is { } revealed && revealed._Cards.FindIndex(c => c.Monster != null) is >= 0 and var card
+        Tap("a revealed monster's card", () => On<UI_Summon>() is { } revealed && revealed._SummonList.FindIndex(c => c.Monster != null) is >= 0 and var card
             && Root(revealed) is { } revealRoot ? PointerWalk.Named(revealRoot, "Item_" + card) : null),
         Page<UI_SummonMonster>("the revealed monster's page with its model up", p => p._isRotation, frames: 40),
         Shoot("summon-monster", "Plane", "Label_Level", "skill_name", "Summon_Monster_close_btn"),

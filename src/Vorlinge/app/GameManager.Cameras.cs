@@ -6,6 +6,9 @@ namespace Vorlinge.App;
 
 public partial class GameManager
 {
+    /// <summary>The UI camera root of the scene, or none before the UI is made.</summary>
+    public static Vorlinge.UI.Framework.Core.Camera2D? _camera2d => Vorlinge.UI.Framework.Core.Camera2D.Current;
+
     /// <summary>
     /// Switches the scene's 3D camera on or off; nothing without a manager or a 3D camera. The UI
     /// is drawn over the 3D picture when the camera draws and over a cleared window when it does

@@ -55,6 +55,7 @@ public sealed class LabDecompositionTests : IDisposable
         Assert.True(button is { ActiveInHierarchy: true }, "the conversion button is on show");
         // The growth area's own button of that name stays hidden; what shows is the decomposition's opener.
         UIResources limit = page.Resources.GetData<GameObject>("monster_tab_info")!.GetComponent<UIResources>()!.GetData<GameObject>("limit_info")!.GetComponent<UIResources>()!;
+        Assert.Same(limit, page._Limit_Info);
         Assert.False(limit.GetData<GameObject>("limit_max_btn")!.ActiveSelf);
         Assert.Same(limit.GetData<GameObject>("decomposition_open_btn"), button);
         LabListTests.Tap(_rig, page.Resources, "limit_max_btn");

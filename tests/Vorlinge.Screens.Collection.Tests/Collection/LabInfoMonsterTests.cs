@@ -346,6 +346,8 @@ public sealed class LabInfoMonsterTests : IDisposable
         UI_LabInfoMonster page = OpenFirst(lab, 9);
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL, page._State);
         UIResources tab = page.Resources!.GetData<GameObject>("monster_tab_info")!.GetComponent<UIResources>()!;
+        Assert.Same(tab, page._Monster_Tab_Info);
+        Assert.Same(tab.GetData<GameObject>("upgrade_info")!.GetComponent<UIResources>(), page._Upgrade_Info);
         GameObject badge = tab.GetData<GameObject>("buff_bonus")!;
         Assert.True(badge.ActiveSelf);
         Assert.Equal(new System.Numerics.Vector3(252.3f, -225.2f, 0), badge.Transform.LocalPosition);

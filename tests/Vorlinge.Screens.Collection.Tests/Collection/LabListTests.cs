@@ -439,6 +439,8 @@ public sealed class LabListTests : IDisposable
         Tap(_rig, lab.Resources, "LabList_spell_btn");
         Assert.Equal(UI_LabList.MODE.MODE_SPELL, lab._Mode);
         Assert.Equal([500101L], lab._UserSpellList.Select(s => s._ID));
+        // The page's own table holds the player's attack spell rows themselves, taken when the data came.
+        Assert.Same(PlayerSession._UserTable!._UserSkillTable!.Find(500101), Assert.Single(lab._UserSpellTable._DataList!));
         GameObject owned = Named(lab.Resources!.Transform, "LabSpellList_0")!;
         Assert.Null(Named(lab.Resources.Transform, "LabUserList_0"));
         // The owned card and its bar are drawn together in "SpellIcon_Slider", the level on the card.
@@ -500,6 +502,10 @@ public sealed class LabListTests : IDisposable
         Assert.Equal((2, 3 - step._consumeCount), (row._Level, row._cardCount));
         var result = (UI_LabUpgradeResultSpell)UiManager.FindPage("UI_LabUpgradeResultSpell")!;
         Assert.Equal((1, 2), (result._PrevUserSpellData!._Level, result._UserSpellData!._Level));
+        // The lines the level moved are the new level's lines whose value differs from the old level's.
+        Assert.Equal(result._currentSkillStatInfo.Where(now => result._prevSkillStatInfo.Find(was => was._index == now._index) is not { } was || was._StatValue != now._StatValue),
+            result._changeSkillStatInfo);
+        Assert.NotEmpty(result._changeSkillStatInfo);
         Assert.Equal(("LV.1", "LV.2"), (result.Resources!.GetData<UILabel>("curr_level_label")!.Text, result.Resources.GetData<UILabel>("next_level_label")!.Text));
 
         // The server granted the level's growth proof in its reply: the balance starts at what was

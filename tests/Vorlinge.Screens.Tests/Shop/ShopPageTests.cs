@@ -893,7 +893,7 @@ public sealed class ShopPageTests : IDisposable
         foreach (Vorlinge.Battle.Presentation.SummonBookAnimator a in book._SummonBookGroup!._FxList) a._FrameTime = 0.5f;
         for (int i = 0; i < 40 && UiManager.GetCurrentPage() is not UI_Summon; i++) _rig.Frames(1);
         var reveal = Assert.IsType<UI_Summon>(UiManager.GetCurrentPage());
-        Assert.Equal(10, reveal._Cards.Count);
+        Assert.Equal(10, reveal._SummonList.Count);
         Assert.Equal(crystals - price, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
     }
@@ -1261,7 +1261,7 @@ public sealed class ShopPageTests : IDisposable
         var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
         Assert.Equal(crystals - 3000, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
-        Assert.Equal(10, reveal._Cards.Count);
+        Assert.Equal(10, reveal._SummonList.Count);
         Assert.Equal(10, reveal._Slots.Count);
         Assert.Equal(10, summon.GetSummonCount());
         Assert.Equal([5, 5], new[] { "grid_3", "grid_2" }.Select(g => reveal.__object!.GetData<UIGrid>(g)!.Transform.ChildCount));
@@ -1290,18 +1290,18 @@ public sealed class ShopPageTests : IDisposable
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal._IsDone);
         Assert.Equal("10 / 10", LabelText(reveal, "count_label"));
-        long shownCards = reveal._Cards.Sum(c => (long)(c.Monster?._cardCount ?? 0));
+        long shownCards = reveal._SummonList.Sum(c => (long)(c.Monster?._cardCount ?? 0));
         long cardsAfter = _rig.StoreLong($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_rig.Player}");
         Assert.Equal(cardsBefore + shownCards, cardsAfter);
-        foreach (var group in reveal._Cards.Where(c => c.Monster != null).GroupBy(c => c.Id))
+        foreach (var group in reveal._SummonList.Where(c => c.Monster != null).GroupBy(c => c.Id))
             Assert.Equal(_rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {group.Key}"),
                 PlayerSession._UserTable!._UserMonsterTable!.Find(group.Key)!._cardCount);
 
         // An opened monster with an extra skill offers that skill's popup from its page, the
         // reveal staying below; a card without one offers none.
-        int extra = reveal._Cards.FindIndex(c => c.Monster is { } m && UI_Summon.ExtraSkill(m) != null);
-        int plain = reveal._Cards.FindIndex(c => c.Monster is { } m && UI_Summon.ExtraSkill(m) == null);
-        Assert.True(extra >= 0 && plain >= 0, string.Join(",", reveal._Cards.Select(c => c.Id)));
+        int extra = reveal._SummonList.FindIndex(c => c.Monster is { } m && UI_Summon.ExtraSkill(m) != null);
+        int plain = reveal._SummonList.FindIndex(c => c.Monster is { } m && UI_Summon.ExtraSkill(m) == null);
+        Assert.True(extra >= 0 && plain >= 0, string.Join(",", reveal._SummonList.Select(c => c.Id)));
         // The card's page comes up without a sound of its own: the card's sound is the reveal's,
         // played as it turns the card.
         var heard = new RecordingAudioDevice();
@@ -1310,7 +1310,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(30);
         var plainPage = Assert.IsType<UI_SummonMonster>(UiManager.GetCurrentPage());
         Assert.DoesNotContain("play GetReward_Card", heard.Log);
-        Assert.Equal(reveal._Cards[plain].Id, plainPage._UserMonsterData!._ID);
+        Assert.Equal(reveal._SummonList[plain].Id, plainPage._UserMonsterData!._ID);
         Assert.Null(Named(plainPage.__object!.Transform, "anchor_cb"));
         // The page names the monster's level, its type and its first skill at the level it has for it.
         UserMonsterData shownMonster = plainPage._UserMonsterData;
@@ -1347,7 +1347,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(esid._extraIcon, Named(extraPage.__object.Transform, "passiveskill_icon")!.GetComponent<UISprite>()!.SpriteName);
         Tap(extraPage, "bg");
         var popup = Assert.IsType<Vorlinge.Screens.Collection.UI_LabExtraSkillPopup>(UiManager.GetCurrentPage());
-        Assert.Equal(UI_Summon.ExtraSkill(reveal._Cards[extra].Monster!)!._extraSkillID, popup._ExtraSkillIconData?._extraSkillID);
+        Assert.Equal(UI_Summon.ExtraSkill(reveal._SummonList[extra].Monster!)!._extraSkillID, popup._ExtraSkillIconData?._extraSkillID);
         _rig.Frames(30);
         popup.OnClick_Detach();
         _rig.Frames(30);
@@ -1417,7 +1417,7 @@ public sealed class ShopPageTests : IDisposable
         long each = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT);
         Assert.Equal(fresh.Count * each, proofsPaid); // every grade starts at level 1 in this content
         // A monster drawn again counts into its bar from the copies held before this summon.
-        foreach (UI_Summon.Card card in reveal._Cards.Where(c => c.Monster != null && held.Contains(c.Id)))
+        foreach (UI_Summon.Card card in reveal._SummonList.Where(c => c.Monster != null && held.Contains(c.Id)))
             Assert.Equal(PlayerSession._UserTable._UserMonsterTable.Find(card.Id)!._cardCount - card.Monster!._cardCount, UI_Summon.GetBeforeCount(card));
 
         _rig.Frames(60);
@@ -1624,7 +1624,7 @@ public sealed class ShopPageTests : IDisposable
             if (UiManager.GetCurrentPage() is UI_SummonBox { _CurrentState: UI_SummonBox.SUMMON_BOX_ANI.BOX_READY } box) Tap(box, "background");
             _rig.Frames(1);
         }
-        Assert.NotEmpty(Assert.IsType<UI_Summon>(UiManager.GetCurrentPage())._Cards);
+        Assert.NotEmpty(Assert.IsType<UI_Summon>(UiManager.GetCurrentPage())._SummonList);
         Assert.Equal(0, Stored((int)mileage)); // the row's whole price spent: a new cycle
     }
 

@@ -97,7 +97,7 @@ public sealed class SummonPackPopupTests : IDisposable
 
         Tap(popup, "cost_btn");
         UI_Summon reveal = BookToReveal(SummonBookGroup.eTYPE_SUMMON.MYSTICAL);
-        Assert.Equal(3, reveal._Cards.Count);
+        Assert.Equal(3, reveal._SummonList.Count);
         Assert.Equal(before + 1, Purchases());
         Assert.Equal(2, Stored(Mystic));
         Assert.Equal(3000, Stored(Crystal));
@@ -127,7 +127,7 @@ public sealed class SummonPackPopupTests : IDisposable
         if (type == SHOP_SUMMON_TYPE.MYSTERY)
         {
             Assert.Null(popup._LastNotice);
-            Assert.Equal(10, BookToReveal(SummonBookGroup.eTYPE_SUMMON.MYSTICAL)._Cards.Count);
+            Assert.Equal(10, BookToReveal(SummonBookGroup.eTYPE_SUMMON.MYSTICAL)._SummonList.Count);
         }
         else
         {
@@ -310,7 +310,7 @@ public sealed class SummonPackPopupTests : IDisposable
         else for (int i = 0; i < 3 && box._CurrentState == UI_SummonBox.SUMMON_BOX_ANI.BOX_READY; i++) _rig.Frames(1);
         Assert.Equal((UI_SummonBox.SUMMON_BOX_ANI.BOX_OPEN, ANI_TYPE.OPEN), (box._CurrentState, chest._aniType));
         for (int i = 0; i < 300 && UiManager.GetCurrentPage() is not UI_Summon; i++) _rig.Frames(1);
-        Assert.Single(Assert.IsType<UI_Summon>(UiManager.GetCurrentPage())._Cards);
+        Assert.Single(Assert.IsType<UI_Summon>(UiManager.GetCurrentPage())._SummonList);
         Assert.False(UI_RewardBox._isInstance);
         Assert.Equal(0, Stored(Honour));
     }

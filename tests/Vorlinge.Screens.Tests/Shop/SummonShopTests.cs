@@ -449,9 +449,9 @@ public sealed class SummonShopTests : IDisposable
     {
         UI_Summon reveal = SummonedAndOpened(() => _rig.Frames(3));
         var counts = new List<int>();
-        for (int i = 0; i < reveal._Cards.Count; i++)
+        for (int i = 0; i < reveal._SummonList.Count; i++)
         {
-            if ((reveal._Cards[i].Monster?._cardCount ?? reveal._Cards[i].Spell?._cardCount) is not int copies) continue;
+            if ((reveal._SummonList[i].Monster?._cardCount ?? reveal._SummonList[i].Spell?._cardCount) is not int copies) continue;
             counts.Add(copies);
             string[] told = [.. reveal._ItemList[i].GameObject.GetComponentsInChildren<UILabel>(false)
                 .Where(l => l.GameObject.ActiveInHierarchy && string.Equals(l.Text, $"x{copies}", StringComparison.OrdinalIgnoreCase))
@@ -509,7 +509,7 @@ public sealed class SummonShopTests : IDisposable
         }
         UI_Summon reveal = Assert.IsType<UI_Summon>(UiManager.GetCurrentPage());
         _rig.Frames(60);
-        if (reveal._Cards.Count == 1) Tap(reveal, "Item_0");
+        if (reveal._SummonList.Count == 1) Tap(reveal, "Item_0");
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal._IsDone);
 
@@ -641,7 +641,7 @@ public sealed class SummonShopTests : IDisposable
         _rig.Frames(60);
         static List<bool> Shown(UIResources ui, string list) => [.. ui.GetList<GameObject>(list)!.Select(o => o.ActiveSelf)];
         static List<bool> Only(int count, int at) => [.. Enumerable.Range(0, count).Select(i => i == at)];
-        for (int i = 0; i < reveal._Cards.Count; i++)
+        for (int i = 0; i < reveal._SummonList.Count; i++)
         {
             UIResources back = reveal._ItemList[i].GetData<GameObject>("CardGroup")!.GetComponent<UIResources>()!;
             int g = reveal.GetGradeIndex(i, true);
@@ -651,9 +651,9 @@ public sealed class SummonShopTests : IDisposable
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal._IsDone);
         string[] lists = ["OPEN_UNIT_OUTLINE_LIST", "OPEN_SPELL_OUTLINE_LIST", "OPEN_SPECIAL_OUTLINE_LIST"];
-        for (int i = 0; i < reveal._Cards.Count; i++)
+        for (int i = 0; i < reveal._SummonList.Count; i++)
         {
-            UI_Summon.Card card = reveal._Cards[i];
+            UI_Summon.Card card = reveal._SummonList[i];
             string kind = card.Monster != null ? lists[0] : card.Spell != null ? lists[1] : lists[2];
             foreach (string list in lists)
                 Assert.Equal(Only(5, list == kind ? (int)UI_Summon.Grade(card) : -1), Shown(reveal._ItemList[i], list));
@@ -692,10 +692,10 @@ public sealed class SummonShopTests : IDisposable
             for (int i = 0; i < shown?._CountUp.Count; i++)
                 (seen.TryGetValue(i, out SortedSet<int>? counts) ? counts : seen[i] = []).Add((int)MathF.Floor(shown._CountUp[i]));
         }, r => shown = r);
-        List<int> several = [.. Enumerable.Range(0, reveal._Cards.Count).Where(i => UI_Summon.GetCardCount(reveal._Cards[i]) > 1)];
+        List<int> several = [.. Enumerable.Range(0, reveal._SummonList.Count).Where(i => UI_Summon.GetCardCount(reveal._SummonList[i]) > 1)];
         Assert.NotEmpty(several);
         foreach (int i in several)
-            Assert.Superset(new SortedSet<int>(Enumerable.Range(1, UI_Summon.GetCardCount(reveal._Cards[i]))), seen[i]);
+            Assert.Superset(new SortedSet<int>(Enumerable.Range(1, UI_Summon.GetCardCount(reveal._SummonList[i]))), seen[i]);
     }
 
     // The top bar's currencies are those of the selected pack's kind, each with an icon of its own,
@@ -774,7 +774,7 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(before, Purchases());
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         UI_Summon reveal = Revealed();
-        Assert.Equal(10, reveal._Cards.Count);
+        Assert.Equal(10, reveal._SummonList.Count);
         Assert.Equal(0, Stored(Mystic));
         Assert.Equal(3000 - 2100, Stored(Crystal));
         // The purchase is remembered while its reveal is up and forgotten when the reveal is confirmed.
@@ -815,12 +815,12 @@ public sealed class SummonShopTests : IDisposable
             _rig.Frames(1);
         }
         UI_Summon reveal = Assert.IsType<UI_Summon>(UiManager.GetCurrentPage());
-        Assert.Equal(TableStore._SummonPackageTable!.Find(bought._rewardList[0]._value)!._slot, reveal._Cards.Count);
+        Assert.Equal(TableStore._SummonPackageTable!.Find(bought._rewardList[0]._value)!._slot, reveal._SummonList.Count);
         Assert.Same(bought, reveal._SummonItem);
         Assert.Equal(again, reveal.IsNeedShowTen());
         _rig.Frames(60);
         // A lone card has no open-all: it is turned by itself.
-        if (reveal._Cards.Count == 1) Tap(reveal, "Item_0");
+        if (reveal._SummonList.Count == 1) Tap(reveal, "Item_0");
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal._IsDone);
         Assert.Equal(again, Shown(reveal, "ten_summon_btn").Count > 0);
@@ -863,11 +863,11 @@ public sealed class SummonShopTests : IDisposable
         Assert.All(spells, m => Assert.Equal((UI_ShopSummon.TestSpell, conversion), (m._ID, m._CurrencyType)));
         Assert.All(stones, m => Assert.Equal((UI_ShopSummon.TestStone, 2), (m._ID, m._CurrencyCount)));
         Assert.All([.. monsters.Select(m => m._cardCount), .. spells.Select(m => m._cardCount)], c => Assert.InRange(c, 1, 9));
-        Assert.Equal(entries, reveal._Cards.Count);
+        Assert.Equal(entries, reveal._SummonList.Count);
         // The made-up cards turn like drawn ones (a lone card by itself, an empty preview has none to
         // turn) and the preview closes back onto the shop.
         _rig.Frames(60);
-        if (reveal._Cards.Count == 1) Tap(reveal, "Item_0");
+        if (reveal._SummonList.Count == 1) Tap(reveal, "Item_0");
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal._IsDone);
         Tap(reveal, "complete_btn");
@@ -975,8 +975,8 @@ public sealed class SummonShopTests : IDisposable
         Assert.DoesNotContain(_rig.Client.Dialogs, d => !d._IsAnswered);
         Assert.Equal(1, Bought(ten));
         var again = (UI_Summon)UiManager.GetCurrentPage()!;
-        Assert.NotEmpty(again._Cards);
-        Assert.All(again._Cards, c => Assert.Contains(c.Id, new long[] { 1004, 1008, 7028 }));
+        Assert.NotEmpty(again._SummonList);
+        Assert.All(again._SummonList, c => Assert.Contains(c.Id, new long[] { 1004, 1008, 7028 }));
     }
 
     // The ten-summon is offered again only while both mileages are below their ceilings (the last
@@ -1301,7 +1301,7 @@ public sealed class SummonShopTests : IDisposable
         Tap(summon, "summon0_btn");
         UI_Summon reveal = Revealed();
         Assert.Equal(500 - 120, Stored(Piece));
-        Assert.All(reveal._Cards, c => Assert.Contains(c.Id, new long[] { 1004, 1008, 7028 }));
+        Assert.All(reveal._SummonList, c => Assert.Contains(c.Id, new long[] { 1004, 1008, 7028 }));
     }
 
     // A pick popup whose season never came lists nothing and knows no count: closing it keeps the

@@ -60,6 +60,16 @@ public class SummonPackageData : TableData
         return (mana - d, mana + d);
     }
 
+    /// <summary>The card and skill-stone weight of one grade index (0 common to 3 legend); −1 for any other index.</summary>
+    public int GetSumWeightByIndex(int i) => i switch
+    {
+        0 => _weight_CARD_COMMON + _weight_SKILLSTONE_COMMON,
+        1 => _weight_CARD_RARE + _weight_SKILLSTONE_RARE,
+        2 => _weight_CARD_EPIC + _weight_SKILLSTONE_EPIC,
+        3 => _weight_CARD_LEGEND + _weight_SKILLSTONE_LEGEND,
+        _ => -1,
+    };
+
     public int GetWeights() => GetWeightByIndex(0) + GetWeightByIndex(1) + GetWeightByIndex(2) + GetWeightByIndex(3) + GetWeightByIndex(4);
 
     List<KeyValuePair<GRADE_TYPE, int>>? __FixedRewardInfo;

@@ -51,9 +51,12 @@ public class UserShopTable : DataRecord
         _ => null,
     };
 
+    /// <summary>The decoration list of one filter (a monster's id), or none when it was never asked for.</summary>
+    public UserShopItemFilterTable? GetFilterTable(int filterId) => _Decoration_Filter.Find(t => t != null && t._filter_id == filterId);
+
     private UserShopItemFilterTable GetFilter(int filterId)
     {
-        UserShopItemFilterTable? table = _Decoration_Filter.Find(t => t != null && t._filter_id == filterId);
+        UserShopItemFilterTable? table = GetFilterTable(filterId);
         if (table == null)
             _Decoration_Filter.Add(table = new UserShopItemFilterTable { _filter_id = filterId });
         return table;

@@ -220,7 +220,7 @@ public partial class UI_BattleMatch
         }
     }
 
-    static void SetDeckSpellIconList(UIResources parent, List<UserSkillData?>? spells, BATTLE_TYPE battleType, bool isHideSpell, bool[]? revealed = null)
+    static void SetDeckSpellIconList(UIResources parent, List<UserSkillData?>? spells, BATTLE_TYPE battleType, bool isHideSpell, bool[]? isShowSpell = null)
     {
         List<GameObject> slots = parent.GetList<GameObject>("SkillList") ?? [];
         for (int i = 0; i < slots.Count; i++)
@@ -232,8 +232,8 @@ public partial class UI_BattleMatch
             if (slots[i].GetComponent<YDButton>() is { } button)
                 button.IsEnabled = s != null;
             // A guild battle hides only the spells its owner holds: an empty slot shows as empty.
-            bool hidden = isHideSpell && !(revealed != null && i < revealed.Length && revealed[i])
-                && !(battleType == BATTLE_TYPE.GUILDWAR && revealed != null && s == null);
+            bool hidden = isHideSpell && !(isShowSpell != null && i < isShowSpell.Length && isShowSpell[i])
+                && !(battleType == BATTLE_TYPE.GUILDWAR && isShowSpell != null && s == null);
             Show(slot, "SpellIcon_Common", !hidden);
             Show(slot, "enemy_spell_mark", hidden);
             if (hidden)

@@ -178,13 +178,19 @@ public partial class UI_Inn_Mission_Package_Popup : CampaignPage
             Show(result, "success_label", false);
         }
         HideSlots(item);
-        List<UserInnWeakData> weak = (TableStore._UserInnWeakTable ?? new UserInnWeakTable()).GetList(mission, mission._UserMissionMonsterList);
-        OnFlush_DispatchMissionEnemyWeekData(item, mission, weak);
+        OnFlush_RewardItemDes(item, mission);
         OnFlush_DispatchMissionMonsterData(item, mission._UserMissionMonsterList);
         UIResources? summary = Nested(item, "res_slotItem");
         OnFlushPowerLabel(summary, UserMissionData.GetBattlePower_Army(mission._UserMissionMonsterList), mission._BattlePower);
         OnFlush_MissionListItem(summary, mission);
         OnFlush_ListItem(item, mission, false);
+    }
+
+    /// <summary>A finished mission's weak points, matched afresh against the monsters it was sent with.</summary>
+    static void OnFlush_RewardItemDes(UIResources item, UserMissionData mission)
+    {
+        List<UserInnWeakData> weak = (TableStore._UserInnWeakTable ?? new UserInnWeakTable()).GetList(mission, mission._UserMissionMonsterList);
+        OnFlush_DispatchMissionEnemyWeekData(item, mission, weak);
     }
 
     // Each chosen monster as the board and the picker draw it: its card, the power it was chosen

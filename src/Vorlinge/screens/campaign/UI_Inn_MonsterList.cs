@@ -24,6 +24,9 @@ public class UI_Inn_MonsterList : CampaignPage
     /// <summary>The sort's list of its two orders, power first, by their place in <see cref="INN_SORT_TYPE"/>.</summary>
     public UIPopupList? _UIPopupList;
 
+    /// <summary>The label that shows the chosen sort.</summary>
+    public UILabel? _UIPopupLabel;
+
     /// <summary>The free monsters' recycling list: the rows on show and three spare ones.</summary>
     public UI_EndlessScroll? _Endless;
 
@@ -69,7 +72,8 @@ public class UI_Inn_MonsterList : CampaignPage
             _UIPopupList.Value = SortName(SortType);
             _UIPopupList.Changed += OnFilterChange;
         }
-        Text(res, "sort_label", SortName(SortType));
+        _UIPopupLabel = Label(res, "sort_label");
+        _UIPopupLabel?.SetTextX_Format("{0}", SortName(SortType), null, null);
         OnFlush_All();
         ShowLayout(res);
     }
@@ -332,7 +336,7 @@ public class UI_Inn_MonsterList : CampaignPage
     {
         App.Sound.SoundManager.PlayFilterSelect();
         SortType = type;
-        Text(Resources, "sort_label", SortName(type));
+        _UIPopupLabel?.SetTextX_Format("{0}", SortName(type), null, null);
         OnFlush();
     }
 

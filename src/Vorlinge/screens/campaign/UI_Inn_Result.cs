@@ -346,6 +346,9 @@ public class UI_Inn_Result : CampaignPage
         }
     }
 
+    /// <summary>The shown reward table's runes are let go.</summary>
+    public void OnRuneDestroy() => _UserRewardTable?._UserRuneTable?._DataList?.Clear();
+
     void OnFlush_RefreshAllReward()
     {
         List<UserRuneData> owned = PlayerSession._UserTable?._UserRuneTable?._DataList ?? [];

@@ -17,6 +17,9 @@ public partial class UI_LabInfoMonster
     /// <summary>The chosen slot when none is chosen; a chosen slot n is kept as −n.</summary>
     public const int _SelectEquipSlotInitIndex = -7;
 
+    /// <summary>The place in the browsed list shown when the opener gives none.</summary>
+    public const int _SetInitIndex = 0;
+
     const string SlotPrefix = "UserRuneEquip_", CellPrefix = "endless_scroll_subItem_index_";
 
     UIResources? __rune_info_object;

@@ -54,7 +54,7 @@ public partial class UI_LabInfoMonster
 
     void OnFlush_UpgradeInfo(UIResources tab, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
     {
-        UIResources? upgrade = Res(Obj(tab, "upgrade_info")), limit = Res(Obj(tab, "limit_info"));
+        UIResources? upgrade = _Upgrade_Info, limit = _Limit_Info;
         bool grow = GrowState(state) || state == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX;
         upgrade?.GameObject.SetActiveX(!grow);
         limit?.GameObject.SetActiveX(grow);
@@ -204,9 +204,9 @@ public partial class UI_LabInfoMonster
             badge.Transform.LocalPosition = GrowState(state) ? new System.Numerics.Vector3(200, -290, 0) : new System.Numerics.Vector3(252.3f, -225.2f, 0);
         _DiscountValue = TableStore._ConstantTable?.GetValueF(CONSTANT_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE_RATIO) ?? 0f;
         Label(Res(Obj(tab, "buff_bonus")), "label_buff", "-" + (_DiscountValue * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%");
-        UIResources? upgrade = Res(Obj(tab, "upgrade_info"));
+        UIResources? upgrade = _Upgrade_Info;
         if (GrowState(state) && Growth(m) is { } row)
-            OnFlush_LabInfoUpgradeBTN(Res(Obj(Res(Obj(tab, "limit_info")), "limit_upgrade_btn")), row._reqCount1, active);
+            OnFlush_LabInfoUpgradeBTN(Res(Obj(_Limit_Info, "limit_upgrade_btn")), row._reqCount1, active);
         else if (LevelState(state) && m._MonsterAtkDefUpgradeData is { } level)
         {
             OnFlush_LabInfoUpgradeBTN(Res(Obj(upgrade, "LabInfo_upgrade_btn")), level._upgradeMana, active);
@@ -351,7 +351,7 @@ public partial class UI_LabInfoMonster
             _UserMonsterData = own;
         UpdateChangeMonsterData();
         _State = GetState(_UserMonsterData);
-        if (Tab("monster_tab_info") is not { } tab)
+        if (_Monster_Tab_Info is not { } tab)
             return;
         OnFlush_Reward(Res(Obj(tab, "reward_info")), _UserMonsterData, _State);
         OnFlush_UpgradeInfo(tab, _UserMonsterData, _State);

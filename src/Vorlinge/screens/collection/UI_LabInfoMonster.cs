@@ -31,6 +31,15 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
 
     UIResources? Tab(string name) => Res(Obj(Resources, name));
 
+    UIResources? __Monster_Tab_Info, __Upgrade_Info, __Limit_Info;
+
+    // The monster tab's holders, found once in the page layout and kept; found again after the layout is remade.
+    public UIResources? _Monster_Tab_Info => EngineObject.Exists(__Monster_Tab_Info) ? __Monster_Tab_Info : __Monster_Tab_Info = Tab("monster_tab_info");
+
+    public UIResources? _Upgrade_Info => EngineObject.Exists(__Upgrade_Info) ? __Upgrade_Info : __Upgrade_Info = Res(Obj(_Monster_Tab_Info, "upgrade_info"));
+
+    public UIResources? _Limit_Info => EngineObject.Exists(__Limit_Info) ? __Limit_Info : __Limit_Info = Res(Obj(_Monster_Tab_Info, "limit_info"));
+
     public bool IsOwned => Ut?._UserMonsterTable?.Find(_UserMonsterData._ID) != null;
 
     public override void OnPageAwake(object?[]? objs)
@@ -38,7 +47,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         _MonsterIDList.Clear();
         if (objs is { Length: > 0 } && objs[0] is IEnumerable<long> ids)
             _MonsterIDList.AddRange(ids);
-        int index = objs is { Length: > 1 } && objs[1] is int i ? i : 0;
+        int index = objs is { Length: > 1 } && objs[1] is int i ? i : _SetInitIndex;
         _mode = objs is { Length: > 2 } && objs[2] is int m && Enum.IsDefined((MODE)m) ? (MODE)m : MODE.MONSTER;
         if (_MonsterIDList.Count == 0)
         {
@@ -76,7 +85,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     {
         Label(Tab("side_btns"), "monster_tab_label", Text(10315, "Monster"));
         Label(Tab("side_btns"), "rune_tab_label", Text(11137, "Runes"));
-        Label(Tab("monster_tab_info"), "skin_btn_label", Text(12919, "Skins"));
+        Label(_Monster_Tab_Info, "skin_btn_label", Text(12919, "Skins"));
         Awake_Achievement();
     }
 
@@ -193,14 +202,14 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         // The header, skill, stats and achievements follow the form the model shows; the upgrade keeps to the card's own row.
         UserMonsterData shown = IsChangeMonster() ? _ChangeMonsterData! : _UserMonsterData;
         OnFlush_MonsterInfo(ui, shown);
-        Show(Tab("monster_tab_info"), "skin_btn", true);
+        Show(_Monster_Tab_Info, "skin_btn", true);
         Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Tab("UIGoods_bot"), CURRENCY_TYPE.MANA, CURRENCY_TYPE.NONE);
         OnFlush_Goods(CURRENCY_TYPE.MANA);
         Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
         Show(ui, "rune_tab_info", _mode == MODE.RUNE);
         Show(ui, "achievement_tab_info", _mode == MODE.ACHIEVEMENT);
         if (_mode == MODE.MONSTER)
-            OnFlush_Monster(Tab("monster_tab_info"), shown);
+            OnFlush_Monster(_Monster_Tab_Info, shown);
         else if (_mode == MODE.ACHIEVEMENT)
             OnFlush_AchievementInfo(Tab("achievement_tab_info"), shown);
         else if (_mode == MODE.RUNE)

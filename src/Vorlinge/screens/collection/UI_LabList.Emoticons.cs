@@ -33,7 +33,9 @@ public partial class UI_LabList
     /// <summary>A row cell's containers of the emoticon list, each with its pool (caption, missing, owned).</summary>
     static readonly string[] Containers_emo = ["condition", "Emoticon", "Emoticon_User"];
 
-    readonly GameObject?[] _Pools_emo = new GameObject?[3];
+    GameObject? _ConditionPool_emo, _EmotionPool, _UserEmotionPool;
+
+    GameObject? PoolOf_emo(int container) => container switch { 0 => _ConditionPool_emo, 1 => _EmotionPool, _ => _UserEmotionPool };
 
     static HaveEmoticonTable? Owned => Ut?._HaveEmoticonTable;
 
@@ -56,9 +58,9 @@ public partial class UI_LabList
             t?.SetActiveX(false);
         if (tab != null)
         {
-            string[] pools = ["condition_pool_emo", "emoticon_pool", "user_emoticon_pool"];
-            for (int i = 0; i < pools.Length; i++)
-                _Pools_emo[i] = Pool(tab, pools[i]);
+            _ConditionPool_emo = Pool(tab, "condition_pool_emo");
+            _EmotionPool = Pool(tab, "emoticon_pool");
+            _UserEmotionPool = Pool(tab, "user_emoticon_pool");
         }
         _RowObj_emo = Obj(tab, "row_base_emo");
         if (Obj(tab, "item_list_emo") is not { } list)
@@ -177,8 +179,8 @@ public partial class UI_LabList
         if (key < 0)
         {
             for (int i = 1; i < Containers_emo.Length; i++)
-                Empty(row, Containers_emo[i], _Pools_emo[i]);
-            FillCaption(cellObj, row, _ConditionObj_emo, _Pools_emo[0], key == _ConditionKey1 ? Text(11816, "Owned emoticons") : Text(11817, "Emoticons not owned yet"));
+                Empty(row, Containers_emo[i], PoolOf_emo(i));
+            FillCaption(cellObj, row, _ConditionObj_emo, PoolOf_emo(0), key == _ConditionKey1 ? Text(11816, "Owned emoticons") : Text(11817, "Emoticons not owned yet"));
             return;
         }
         bool isOwned = key < _EmoticonKey;
@@ -186,7 +188,7 @@ public partial class UI_LabList
         for (int i = 0; i < Containers_emo.Length; i++)
         {
             if (i != shown)
-                Empty(row, Containers_emo[i], _Pools_emo[i]);
+                Empty(row, Containers_emo[i], PoolOf_emo(i));
         }
         GameObject? container = Obj(row, Containers_emo[shown]);
         GameObject? template = isOwned ? _UserEmoticonObj : _EmoticonObj;
@@ -196,8 +198,8 @@ public partial class UI_LabList
         container.SetActiveX(true);
         int first = ((isOwned ? key : key % _EmoticonKey) - 1) * _WrapItemCount_emo;
         int count = Math.Max(0, Math.Min(_WrapItemCount_emo, list.Count - first));
-        ReleaseObj(container, _Pools_emo[shown], count);
-        SetItem(template, container, _Pools_emo[shown], count);
+        ReleaseObj(container, PoolOf_emo(shown), count);
+        SetItem(template, container, PoolOf_emo(shown), count);
         container.GetComponent<UIGrid>()?.Reposition();
         for (int i = 0; i < count; i++)
         {
@@ -350,7 +352,7 @@ public partial class UI_LabList
         if (_IsEmoticonTabClick)
         {
             OnFlush_RedDodge_MonsterList(Resources);
-            ClearNotice(Data.Progression.CONTENT_TYPE.SPELL, "LabList_spell_notice");
+            OnFlush_RedDodge_SpellList(Resources);
         }
         _WrapContentX_emo?.SortBasedOnScrollMovement(false, false, false, 80f);
         OnFlush_EmoticonEquip();

@@ -172,6 +172,17 @@ public partial class UI_LabList
         return monster;
     }
 
+    // The player's rows themselves are kept, so an upgrade made over the page shows on return.
+    void TakeOwnedSpells()
+    {
+        _UserSpellTable._DataList!.Clear();
+        foreach (UserSkillData? row in Ut?._UserSkillTable?._DataList ?? [])
+        {
+            if (row?._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLATK)
+                _UserSpellTable._DataList.Add(row);
+        }
+    }
+
     /// <summary>The spell tab's lists, as the monsters': the preset's or every owned attack spell, and the missing ones.</summary>
     public void SetSkillList()
     {
@@ -179,8 +190,7 @@ public partial class UI_LabList
         _SummonImpossibleSpell.Clear();
         UserSkillTable? own = Ut?._UserSkillTable;
         UserPresetData? preset = Preset(Setup?._LabSkillPresetIndex ?? 0);
-        AddOwned(_UserSpellList, preset?._skill_ids, preset != null, id => own?.Find(id), own?._DataList,
-            static s => s._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLATK);
+        AddOwned(_UserSpellList, preset?._skill_ids, preset != null, id => own?.Find(id), _UserSpellTable._DataList, static _ => true);
         if (preset == null)
             AddMissing(_SummonImpossibleSpell, ITEM_TYPE.SKILLATK, value => TableStore._SkillAtkTable?.Find(value), sd => own?.Find(sd._ID) != null);
         var sort = (LAB_SORT_TYPE)(Setup?._LabSkillSortType ?? 0);
@@ -227,8 +237,8 @@ public partial class UI_LabList
         // it marks where the collection of the summon ranges ends.
         if (!HasPreset)
         {
-            if (_CaptionObj != null)
-                Row(_ConditionKey1, CardSize(_CaptionObj).Y);
+            if (_ConditionObj != null)
+                Row(_ConditionKey1, CardSize(_ConditionObj).Y);
             float missingHeight = CardSize(missingTemplate).Y;
             for (int r = 1; missingTemplate != null && r <= (missing + _WrapItemCount - 1) / _WrapItemCount; r++)
                 Row(missingBase + r, missingHeight);
@@ -257,7 +267,7 @@ public partial class UI_LabList
         for (int i = 0; i < Containers.Length; i++)
         {
             if (Obj(cell, Containers[i]) is { } container)
-                ReleaseObj(container, _Pools[i], 0);
+                ReleaseObj(container, PoolOf(i), 0);
         }
     }
 
@@ -325,7 +335,7 @@ public partial class UI_LabList
         {
             for (int i = 1; i < Containers.Length; i++)
                 Empty(row, i);
-            FillCaption(cell, row, _CaptionObj, _Pools[0], Text(10481, "Not in your collection yet"));
+            FillCaption(cell, row, _ConditionObj, PoolOf(0), Text(10481, "Not in your collection yet"));
             return;
         }
         int rowBase = spell ? _SpellKey : _MonsterKey;
@@ -345,8 +355,8 @@ public partial class UI_LabList
         if (container == null || template == null)
             return;
         container.SetActiveX(true);
-        ReleaseObj(container, _Pools[shown], count);
-        SetItem(template, container, _Pools[shown], count);
+        ReleaseObj(container, PoolOf(shown), count);
+        SetItem(template, container, PoolOf(shown), count);
         for (int i = 0; i < count; i++)
         {
             GameObject c = container.Transform.GetChild(i).GameObject;
@@ -374,7 +384,7 @@ public partial class UI_LabList
     }
 
     // A container of the row emptied into its pool and hidden.
-    void Empty(UIResources row, int container) => Empty(row, Containers[container], _Pools[container]);
+    void Empty(UIResources row, int container) => Empty(row, Containers[container], PoolOf(container));
 
     static void Empty(UIResources row, string container, GameObject? pool)
     {

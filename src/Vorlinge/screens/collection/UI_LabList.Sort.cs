@@ -189,7 +189,10 @@ public partial class UI_LabList
         SpellChain(Mana(a, b), () => Level(a, b), () => GradeD(a, b), () => Tail(a, b));
 
     /// <summary>The guild exchange order of spells: not at the top level first, lower grades, level, id.</summary>
-    public static readonly Comparison<UserSkillData> _SortGuildExchangeCompare_UserSkillData = (a, b) =>
+    public static readonly Comparison<UserSkillData> _SortGuildExchangeCompare_UserSkillData = So0rtGuildExchangeCompare_UserSkillData;
+
+    // Kept as is: the method's spelling is deliberate, not a slip to correct.
+    public static int So0rtGuildExchangeCompare_UserSkillData(UserSkillData a, UserSkillData b) =>
         SpellChain(a._isMaxLevel.CompareTo(b._isMaxLevel), () => Asc(Grade(a._BaseSkillData), Grade(b._BaseSkillData)), () => Level(a, b),
             () => Id(a._BaseSkillData?._ID ?? a._ID, b._BaseSkillData?._ID ?? b._ID));
 

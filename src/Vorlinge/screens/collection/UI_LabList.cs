@@ -31,12 +31,13 @@ public partial class UI_LabList : LobbyPopupPage
     public const string MissingMonsterPrefix = "LabMonsterList_";
     public const string SpellPrefix = "LabSpellList_";
 
-    static readonly (string Popup, string List, string Caption, int Count)[] DropDowns =
+    // Each drop-down's entry list (by POPUP_LIST_INDEX), with its number of entries.
+    static readonly (string List, int Count)[] DropDowns =
     [
-        ("monster_sort_popup", "monster_sort", "monster_sort_label", 5),
-        ("monster_preset_popup", "monster_preset", "monster_preset_label", 6),
-        ("skill_sort_popup", "skill_sort", "skill_sort_label", 4),
-        ("skill_preset_popup", "skill_preset", "skill_preset_label", 6),
+        ("monster_sort", 5),
+        ("monster_preset", 6),
+        ("skill_sort", 4),
+        ("skill_preset", 6),
     ];
 
     public MODE _Mode;
@@ -51,6 +52,9 @@ public partial class UI_LabList : LobbyPopupPage
     public readonly List<UserMonsterData> _UserMonsterList = [];
     public readonly List<MonsterData> _SummonImpossibleMonster = [];
     public readonly List<UserSkillData> _UserSpellList = [];
+
+    /// <summary>The player's attack spells, taken once when the page's data has come.</summary>
+    public readonly UserSkillTable _UserSpellTable = new();
     public readonly List<SkillAtkData> _SummonImpossibleSpell = [];
     public readonly List<SummonPackageRangeData> _SummonPackageRangeList = [];
     public int _WrapItemCount = 1;
@@ -58,10 +62,31 @@ public partial class UI_LabList : LobbyPopupPage
 
     UIWrapContentX? _WrapContentX;
     UIScrollView? _ScrollView;
-    GameObject? _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj, _CaptionObj;
+    GameObject? _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj, _ConditionObj;
 
-    /// <summary>The card pools of the rows' containers: caption, missing monsters, owned monsters, missing spells, owned spells.</summary>
-    readonly GameObject?[] _Pools = new GameObject?[5];
+    // The four drop-downs (sort and preset of each tab), their captions, and the touch colliders of the monster tab's two.
+    GameObject? _MonsterUIPopupList, _MonsterPresetUIPopupList, _SkillUIPopupList, _SkillPresetUIPopupList;
+    UILabel? _MonsterUIPopupLabel, _MonsterPresetUIPopupLabel, _SkillUIPopupLabel, _SkillPresetUIPopupLabel;
+    UIButton? _SortBox, _PresetBox;
+
+    /// <summary>The drop-downs (by <see cref="POPUP_LIST_INDEX"/>) whose first change, the value given at set-up, has come.</summary>
+    public readonly Dictionary<int, bool> _PopupListSound = [];
+
+    /// <summary>The rune display toggle (monster tab) and the possessive reset button (possessive tab).</summary>
+    GameObject? _RuneToggleObj, _PossessiveResetObj;
+
+    // Cards out of the rows wait in these, one per kind of a row's container.
+    GameObject? _ConditionPool, _MonsterPool, _UserMonsterPool, _SpellPool, _UserSpellPool;
+
+    /// <summary>The pool of a row's container, in the order of the containers: caption, missing monsters, owned monsters, missing spells, owned spells.</summary>
+    GameObject? PoolOf(int container) => container switch
+    {
+        0 => _ConditionPool,
+        1 => _MonsterPool,
+        2 => _UserMonsterPool,
+        3 => _SpellPool,
+        _ => _UserSpellPool,
+    };
 
     static UserTable? Ut => PlayerSession._UserTable;
 
@@ -108,6 +133,7 @@ public partial class UI_LabList : LobbyPopupPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         SetFixedTexts(ui);
+        SetUpDropDowns(ui);
         SetUpList(ui);
         SetUpEmoticonList(ui);
         SetUpPossessive(ui);
@@ -166,15 +192,52 @@ public partial class UI_LabList : LobbyPopupPage
         Label(ui, "back_label", Text(11262, "Back"));
         // The rune toggle keeps its own resources, so its label is not indexed with the page's.
         Label(Res(Obj(ui, "LabList_rune_toggle")), "rune_label", Text(11137, "Runes"));
+    }
+
+    // Each drop-down is looked up and filled, and shows the saved choice; giving it that value is
+    // its first change, which only marks it as set up.
+    void SetUpDropDowns(UIResources ui)
+    {
+        _PopupListSound.Clear();
+        _MonsterUIPopupList = Obj(ui, "monster_sort_popup");
+        _MonsterPresetUIPopupList = Obj(ui, "monster_preset_popup");
+        _SkillUIPopupList = Obj(ui, "skill_sort_popup");
+        _SkillPresetUIPopupList = Obj(ui, "skill_preset_popup");
+        _MonsterUIPopupLabel = ui.GetData<UILabel>("monster_sort_label");
+        _MonsterPresetUIPopupLabel = ui.GetData<UILabel>("monster_preset_label");
+        _SkillUIPopupLabel = ui.GetData<UILabel>("skill_sort_label");
+        _SkillPresetUIPopupLabel = ui.GetData<UILabel>("skill_preset_label");
+        _SortBox = _MonsterUIPopupList?.GetComponent<UIButton>();
+        _PresetBox = _MonsterPresetUIPopupList?.GetComponent<UIButton>();
         for (int d = 0; d < DropDowns.Length; d++)
         {
-            (_, string list, string caption, int count) = DropDowns[d];
-            bool sort = d is 0 or 2;
+            (string list, int count) = DropDowns[d];
+            var which = (POPUP_LIST_INDEX)d;
             for (int i = 0; i < count; i++)
-                Label(ui, $"{list}_text_{i}", sort ? SortText(i) : PresetText(i));
-            Label(ui, caption, sort ? SortText(Math.Clamp(Saved((POPUP_LIST_INDEX)d), 0, count - 1)) : PresetText(Math.Clamp(Saved((POPUP_LIST_INDEX)d), 0, count - 1)));
+                Label(ui, $"{list}_text_{i}", EntryText(which, i));
+            PopupLabel(which)?.SetTextX_Format("{0}", EntryText(which, Math.Clamp(Saved(which), 0, count - 1)), null, null);
+            _PopupListSound[d] = true;
         }
     }
+
+    static string EntryText(POPUP_LIST_INDEX which, int i) =>
+        which is POPUP_LIST_INDEX.MONSTER_SORT or POPUP_LIST_INDEX.SPELL_SORT ? SortText(i) : PresetText(i);
+
+    GameObject? PopupList(POPUP_LIST_INDEX which) => which switch
+    {
+        POPUP_LIST_INDEX.MONSTER_SORT => _MonsterUIPopupList,
+        POPUP_LIST_INDEX.MONSTER_PRESET => _MonsterPresetUIPopupList,
+        POPUP_LIST_INDEX.SPELL_SORT => _SkillUIPopupList,
+        _ => _SkillPresetUIPopupList,
+    };
+
+    UILabel? PopupLabel(POPUP_LIST_INDEX which) => which switch
+    {
+        POPUP_LIST_INDEX.MONSTER_SORT => _MonsterUIPopupLabel,
+        POPUP_LIST_INDEX.MONSTER_PRESET => _MonsterPresetUIPopupLabel,
+        POPUP_LIST_INDEX.SPELL_SORT => _SkillUIPopupLabel,
+        _ => _SkillPresetUIPopupLabel,
+    };
 
     static int Saved(POPUP_LIST_INDEX which) => which switch
     {
@@ -207,19 +270,21 @@ public partial class UI_LabList : LobbyPopupPage
         _MonsterObj = Obj(ui, "Monster");
         _UserSpellObj = Obj(ui, "LabUserSpell");
         _SpellObj = Obj(ui, "LabSpell");
-        _CaptionObj = Obj(ui, "condition");
-        foreach (GameObject? t in new[] { _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj, _CaptionObj })
+        _ConditionObj = Obj(ui, "condition");
+        _RuneToggleObj = Obj(ui, "LabList_rune_toggle");
+        _PossessiveResetObj = Obj(ui, "PossessiveEffect_Reset");
+        foreach (GameObject? t in new[] { _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj, _ConditionObj })
             t?.SetActiveX(false);
         // Cards out of the rows wait in pools that stand hidden beside the list.
-        for (int i = 0; i < _Pools.Length; i++)
-            _Pools[i] = Pool(ui, CardPools[i]);
+        _ConditionPool = Pool(ui, "condition_pool");
+        _MonsterPool = Pool(ui, "monster_pool");
+        _UserMonsterPool = Pool(ui, "user_pool");
+        _SpellPool = Pool(ui, "spell_pool");
+        _UserSpellPool = Pool(ui, "user_spell_pool");
         if (Obj(ui, "item_list") is not { } list)
             return;
         _WrapContentX = RowList(list, Obj(ui, "row_base"), OnFlush_Item_Monster);
     }
-
-    /// <summary>The layout's pools of the card list's containers, in the order of the containers.</summary>
-    static readonly string[] CardPools = ["condition_pool", "monster_pool", "user_pool", "spell_pool", "user_spell_pool"];
 
     // A pool of the layout, hidden; a layout without it gets one made beside the list, with a log line.
     static GameObject Pool(UIResources ui, string name)
@@ -270,6 +335,7 @@ public partial class UI_LabList : LobbyPopupPage
     {
         _ScrollView?.GameObject.SetActiveX(true);
         TakeRangeList();
+        TakeOwnedSpells();
         TakeOwnedEmoticons();
         SetMode(initMode, false);
     }
@@ -302,9 +368,9 @@ public partial class UI_LabList : LobbyPopupPage
     {
         if (_ScrollView != null)
             _ScrollView.Enabled = on;
-        foreach (string name in new[] { "monster_sort_popup", "monster_preset_popup" })
+        foreach (UIButton? collider in new[] { _SortBox, _PresetBox })
         {
-            if (Obj(Resources, name)?.GetComponent<UIButton>() is { } collider)
+            if (collider != null)
                 collider.Enabled = on;
         }
     }
@@ -337,12 +403,12 @@ public partial class UI_LabList : LobbyPopupPage
         _Mode = mode;
         UIResources? ui = Resources;
         bool monster = mode == MODE.MODE_MONSTER, spell = mode == MODE.MODE_SPELL;
-        Show(ui, "monster_sort_popup", monster);
-        Show(ui, "monster_preset_popup", monster);
-        Show(ui, "skill_sort_popup", spell);
-        Show(ui, "skill_preset_popup", spell);
-        Show(ui, "LabList_rune_toggle", monster);
-        Show(ui, "PossessiveEffect_Reset", mode == MODE.MODE_POSSESSIVE_EFFECT);
+        _MonsterUIPopupList?.SetActiveX(monster);
+        _MonsterPresetUIPopupList?.SetActiveX(monster);
+        _SkillUIPopupList?.SetActiveX(spell);
+        _SkillPresetUIPopupList?.SetActiveX(spell);
+        _RuneToggleObj?.SetActiveX(monster);
+        _PossessiveResetObj?.SetActiveX(mode == MODE.MODE_POSSESSIVE_EFFECT);
         Show(ui, "UIGoods", mode == MODE.MODE_POSSESSIVE_EFFECT);
         Show(ui, "count_label", monster || spell);
         Show(ui, "anchor_c", monster || spell);
@@ -366,7 +432,7 @@ public partial class UI_LabList : LobbyPopupPage
 
     void CloseDropDowns()
     {
-        foreach ((_, string list, _, _) in DropDowns)
+        foreach ((string list, _) in DropDowns)
             Show(Resources, list + "_list", false);
     }
 
@@ -406,17 +472,17 @@ public partial class UI_LabList : LobbyPopupPage
             if (_IsSpellTabClick)
             {
                 OnFlush_RedDodge_MonsterList(ui);
-                ClearNotice(CONTENT_TYPE.EMOTICON, "LabList_emoticon_notice");
+                OnFlush_RedDodge_EmoticonList(ui);
             }
         }
         else
         {
             OnFlush_MonsterList_Wrap(_ResetPosition);
-            Show(Res(Obj(ui, "LabList_rune_toggle")), "Checkmark", Setup?._IsLabRuneShow == true);
+            Show(Res(_RuneToggleObj), "Checkmark", Setup?._IsLabRuneShow == true);
             if (_IsMonsterTabClick)
             {
-                ClearNotice(CONTENT_TYPE.SPELL, "LabList_spell_notice");
-                ClearNotice(CONTENT_TYPE.EMOTICON, "LabList_emoticon_notice");
+                OnFlush_RedDodge_SpellList(ui);
+                OnFlush_RedDodge_EmoticonList(ui);
             }
         }
         DrawCount(ui);
@@ -461,10 +527,16 @@ public partial class UI_LabList : LobbyPopupPage
     /// <summary>The monster notice on the page's own layout, for the pages above that change stones or claim rewards.</summary>
     public void OnFlush_RedDodge_MonsterStone_Achievement() => OnFlush_RedDodge_MonsterList(Resources);
 
-    void ClearNotice(CONTENT_TYPE type, string name)
+    /// <summary>The spell tab's notice goes, on the account's mark and on the layout.</summary>
+    public static void OnFlush_RedDodge_SpellList(UIResources? ui) => ClearNotice(ui, CONTENT_TYPE.SPELL, "LabList_spell_notice");
+
+    /// <summary>The emoticon tab's notice goes, on the account's mark and on the layout.</summary>
+    public static void OnFlush_RedDodge_EmoticonList(UIResources? ui) => ClearNotice(ui, CONTENT_TYPE.EMOTICON, "LabList_emoticon_notice");
+
+    static void ClearNotice(UIResources? ui, CONTENT_TYPE type, string name)
     {
         Ut?._UserRedDotTable?.SetData((int)type, false);
-        Show(Resources, name, false);
+        Show(ui, name, false);
     }
 
     void DrawCount(UIResources ui)
@@ -521,8 +593,8 @@ public partial class UI_LabList : LobbyPopupPage
             return;
         for (int d = 0; d < DropDowns.Length; d++)
         {
-            (string popup, string list, string caption, int count) = DropDowns[d];
-            if (name == popup)
+            (string list, int count) = DropDowns[d];
+            if (go == PopupList((POPUP_LIST_INDEX)d))
             {
                 bool open = Obj(Resources, list + "_list")?.ActiveSelf != true;
                 CloseDropDowns();
@@ -532,7 +604,7 @@ public partial class UI_LabList : LobbyPopupPage
             if (name.StartsWith(list + "_", StringComparison.Ordinal) && stringx.ToInt(name[(list.Length + 1)..]) is int pick and >= 0 && pick < count
                 && name.Length > list.Length + 1 && char.IsAsciiDigit(name[list.Length + 1]))
             {
-                OnPick((POPUP_LIST_INDEX)d, pick, caption);
+                OnPick((POPUP_LIST_INDEX)d, pick);
                 return;
             }
         }
@@ -541,14 +613,13 @@ public partial class UI_LabList : LobbyPopupPage
 
     // A drop-down entry: the setting takes the entry's position, the caption its text, the list starts
     // again from the top. The entry already chosen is no change: the list stays as it is.
-    void OnPick(POPUP_LIST_INDEX which, int pick, string caption)
+    void OnPick(POPUP_LIST_INDEX which, int pick)
     {
         CloseDropDowns();
-        if (pick == Saved(which))
+        if (_PopupListSound.TryAdd((int)which, true) || pick == Saved(which))
             return;
         Save(which, pick);
-        bool sort = which is POPUP_LIST_INDEX.MONSTER_SORT or POPUP_LIST_INDEX.SPELL_SORT;
-        Label(Resources, caption, sort ? SortText(pick) : PresetText(pick));
+        PopupLabel(which)?.SetTextX_Format("{0}", EntryText(which, pick), null, null);
         _ResetPosition = true;
         OnFlush();
     }
@@ -564,7 +635,7 @@ public partial class UI_LabList : LobbyPopupPage
         }
         if (!name.StartsWith(SpellPrefix, StringComparison.Ordinal))
             return;
-        ClearNotice(CONTENT_TYPE.SPELL, "LabList_spell_notice");
+        OnFlush_RedDodge_SpellList(Resources);
         object? row = go.GetComponent<YDButton>()?.GetDataByIndex(0);
         if (row is UserSkillData own)
             LobbyPages.Open("UI_LabUpgradeSpell", false, own);
@@ -614,9 +685,9 @@ public partial class UI_LabList : LobbyPopupPage
     {
         OnFlush_RedDodge_MonsterList(Resources);
         if (_IsSpellTabClick)
-            ClearNotice(CONTENT_TYPE.SPELL, "LabList_spell_notice");
+            OnFlush_RedDodge_SpellList(Resources);
         if (_IsEmoticonTabClick)
-            ClearNotice(CONTENT_TYPE.EMOTICON, "LabList_emoticon_notice");
+            OnFlush_RedDodge_EmoticonList(Resources);
     }
 
     public override void OnPageDestroy()

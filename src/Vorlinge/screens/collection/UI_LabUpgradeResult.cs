@@ -603,6 +603,9 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
     }
 
 
+    /// <summary>The spell's stat lines at the old and the new level, and the new level's lines the upgrade moved.</summary>
+    public List<SkillStatsInfoData> _prevSkillStatInfo = [], _currentSkillStatInfo = [], _changeSkillStatInfo = [];
+
     protected override bool Prepare(object?[]? objs, out int from, out int to, out StatLine[] stats, out Func<int, int> expOfLevel)
     {
         _PrevUserSpellData = GetData<UserSkillData>(objs, 0);
@@ -612,9 +615,10 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         if (_PrevUserSpellData is not { } before || _UserSpellData is not { } after)
             return false;
         (from, to) = (before._Level, after._Level);
-        var old = Vorlinge.Data.Tables.TableStore._SkillStatsInfoTable?.GetDataList((int)after._ID, from) ?? [];
-        var now = Vorlinge.Data.Tables.TableStore._SkillStatsInfoTable?.GetDataList((int)after._ID, to) ?? [];
-        stats = [.. ChangedLines(old, now)];
+        _prevSkillStatInfo = Vorlinge.Data.Tables.TableStore._SkillStatsInfoTable?.GetDataList((int)after._ID, from) ?? [];
+        _currentSkillStatInfo = Vorlinge.Data.Tables.TableStore._SkillStatsInfoTable?.GetDataList((int)after._ID, to) ?? [];
+        stats = [.. ChangedLines(_prevSkillStatInfo, _currentSkillStatInfo)];
+        _changeSkillStatInfo = [.. stats.Select(static line => line.Row!)];
         expOfLevel = level => after.GetMonsterAtkDefUpgradeData(level)?._EXP ?? 0;
         return true;
     }

@@ -915,6 +915,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         GameRequests.Current.Shop.Request_ShopProductList(_PageTap, (done, _) => OnFlushListEnd(done));
     }
 
+    /// <summary>An advertisement's reward, answered as a purchase: the reward popup, the lobby's currencies and the list.</summary>
+    public void OnComplete_AdsReward(bool success, object? data) => OnComplete_ShopProductBuy(success, data);
+
     /// <summary>
     /// Claims the day's goods of a bought retention package; the reply marks it claimed and opens the
     /// reveal of its first good over the shop, which redraws the list when it is on top again.
@@ -939,6 +942,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         OnFlush_ShopRedDotData();
         CloseWithTweens(true);
     }
+
+    /// <summary>A dialog's answer that closes the shop: the same as its back button.</summary>
+    public void OnRequestPopup(bool result, object? data) => OnClick_Detach();
 
     /// <summary>A page that covers the whole shop puts it to rest: its layout hides until it is on top again.</summary>
     public override void OnPageActive(bool isActive)

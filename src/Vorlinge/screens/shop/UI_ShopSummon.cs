@@ -307,7 +307,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
         int low = -1, high = -1;
         for (int i = 0; i < 4 && package != null; i++)
         {
-            if (SumWeightByIndex(package, i) < 1) continue;
+            if (package.GetSumWeightByIndex(i) < 1) continue;
             if (low < 0) low = i;
             high = i;
         }
@@ -315,16 +315,6 @@ public partial class UI_ShopSummon : LobbyPopupPage
         return lo == hi ? StringManager.GradeTypeStringClear(lo)
             : string.Format(CultureInfo.InvariantCulture, Text(GradeRangeText, "{0} - {1}"), StringManager.GradeTypeStringClear(lo), StringManager.GradeTypeStringClear(hi));
     }
-
-    /// <summary>The card and skill-stone weight of one grade index (0 common to 3 legend) of a package.</summary>
-    public static int SumWeightByIndex(SummonPackageData package, int index) => index switch
-    {
-        0 => package._weight_CARD_COMMON + package._weight_SKILLSTONE_COMMON,
-        1 => package._weight_CARD_RARE + package._weight_SKILLSTONE_RARE,
-        2 => package._weight_CARD_EPIC + package._weight_SKILLSTONE_EPIC,
-        3 => package._weight_CARD_LEGEND + package._weight_SKILLSTONE_LEGEND,
-        _ => 0,
-    };
 
     /// <summary>The summon package an entry gives: the one named by its first reward.</summary>
     public static SummonPackageData? GetPackData(UserShopItemData? item) =>

@@ -187,7 +187,7 @@ public sealed class UI_SkinList : SkinStagePage
             _LimitSkinItemTable = limited;
             AddSkins(limited);
         }
-        _TargetSkinItemTable = Shops?.GetTable(SHOP_TYPE.DECORATION, _TargetMonsterId);
+        _TargetSkinItemTable = Shops?.GetFilterTable(_TargetMonsterId);
         AddSkins(_TargetSkinItemTable);
         foreach (MonsterSkinData row in TableStore._MonsterSkinTable?.GetList(_TargetMonsterId) ?? [])
         {
@@ -238,11 +238,14 @@ public sealed class UI_SkinList : SkinStagePage
         {
             _IsMailRefresh = false;
             mail._IsRequest = false;
-            HttpManager.Request_CombineMail((_, _) => OnFlush());
+            HttpManager.Request_CombineMail(OnReceive_RestoreSkin);
             return;
         }
         OnFlush();
     }
+
+    /// <summary>The mailbox read again after a restore: the looks are drawn from it whatever the reply.</summary>
+    public void OnReceive_RestoreSkin(bool success, object? data) => OnFlush();
 
     /// <summary>After a store purchase: the monster's decoration list and the limited list again, then a redraw.</summary>
     public void OnRefresh() =>

@@ -27,6 +27,9 @@ public partial class UI_Summon
     public float _CountUpTimer;
     public readonly List<int> _StampList = [];
 
+    // Kept as is: made with the page and never filled; nothing reads it.
+    public readonly List<int> _ChangeManaList = [];
+
     /// <summary>What the currency bar shows now, in its order; the tests and the shots read it.</summary>
     public readonly List<CurrencyInfo> _ShownGoods = [];
 
@@ -49,10 +52,10 @@ public partial class UI_Summon
     /// <summary>A converted stone turned first hands its conversion to a later copy of it still face down, and shows as the new one.</summary>
     public void ChangeNewStoneForFirst(int index)
     {
-        if (_IsOpenAll || _Cards.Count < 2 || GetCurrentData(index)?.Stone is not { _CurrencyCount: >= 1 } turned) return;
-        for (int i = 0; i < _Cards.Count; i++)
+        if (_IsOpenAll || _SummonList.Count < 2 || GetCurrentData(index)?.Stone is not { _CurrencyCount: >= 1 } turned) return;
+        for (int i = 0; i < _SummonList.Count; i++)
         {
-            if (i == index || _CardOpenList[i] || _Cards[i].Stone is not { } other || other._ID != turned._ID || other._CurrencyCount >= 1) continue;
+            if (i == index || _CardOpenList[i] || _SummonList[i].Stone is not { } other || other._ID != turned._ID || other._CurrencyCount >= 1) continue;
             other._CurrencyCount = turned._CurrencyCount;
             turned._CurrencyCount = 0;
             return;
@@ -64,10 +67,10 @@ public partial class UI_Summon
     void ReadyCountStamp()
     {
         _StampList.Clear();
-        for (int i = 0; i < _Cards.Count && i < _CardOpenList.Count; i++)
+        for (int i = 0; i < _SummonList.Count && i < _CardOpenList.Count; i++)
         {
             if (!_CardOpenList[i] || _StampEnd[i]) continue;
-            if (_Cards[i] is { Monster._cardCount: > 1 } or { Spell._cardCount: >= 2 }) _StampList.Add(i);
+            if (_SummonList[i] is { Monster._cardCount: > 1 } or { Spell._cardCount: >= 2 }) _StampList.Add(i);
         }
         // A pending pass starts again, so cards that end close together share one.
         SetTimer((int)MODE.OPEN_COUNT_STAMP_READY, _StampList.Count > 0 ? System?._StampReady ?? 0f : 0f, false);
@@ -77,8 +80,8 @@ public partial class UI_Summon
     {
         foreach (int i in _StampList)
         {
-            if (_Cards[i].Monster is { } m) UIIcon_Manager.SetMonsterIcon_Summon_Stamp(_ItemList[i], m, true, this);
-            else if (_Cards[i].Spell is { } s) UIIcon_Manager.SetSpellIcon_Summon_Stamp(_ItemList[i], s, true, this);
+            if (_SummonList[i].Monster is { } m) UIIcon_Manager.SetMonsterIcon_Summon_Stamp(_ItemList[i], m, true, this);
+            else if (_SummonList[i].Spell is { } s) UIIcon_Manager.SetSpellIcon_Summon_Stamp(_ItemList[i], s, true, this);
             _StampEnd[i] = true;
         }
         SetTimer((int)MODE.OPEN_COUNT_STAMP, _StampList.Count > 0 ? System?._StampDoing ?? 0f : 0f, false);
@@ -202,10 +205,10 @@ public partial class UI_Summon
     {
         _AddGrowthProof = _AddEternalEssence = _AddMagicPiece = 0;
         bool changed = false;
-        for (int i = 0; i < _Cards.Count && i < _ChangeManaEnd.Count; i++)
+        for (int i = 0; i < _SummonList.Count && i < _ChangeManaEnd.Count; i++)
         {
             if (!_CardOpenList[i] || _ChangeManaEnd[i]) continue;
-            Card card = _Cards[i];
+            Card card = _SummonList[i];
             int key = -1;
             if (card.Stone is { _CurrencyCount: > 0 } st)
             {

@@ -32,7 +32,7 @@ public partial class UI_Summon
         _NewCardListMobEnd.Clear(); _NewCardListSplEnd.Clear(); _NewCardListStnEnd.Clear();
         _dicAddGrowthProof.Clear();
         int proofEach = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT) ?? 0;
-        foreach (Card card in _Cards)
+        foreach (Card card in _SummonList)
         {
             if (card.Monster is { } m)
             {

@@ -72,7 +72,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     public REWARD_OPEN_TYPE _RewardOpenType = REWARD_OPEN_TYPE.NONE;
 
     /// <summary>The drawn cards in page order (shuffled for show); a card's index is its widget's number.</summary>
-    public readonly List<Card> _Cards = [];
+    public readonly List<Card> _SummonList = [];
     public readonly List<UIResources> _ItemList = [];
     public readonly List<SummonCardClip> _Clips = [];
     // Each card's open burst on show, kept when it is shown: the reveal fades it every frame.
@@ -118,11 +118,11 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         // The cards open over the scene's 3D view, which an earlier screen may have switched off.
         GameManager.SetActive_3DCamera(true);
         _UserRewardTable = objs is { Length: > 0 } ? objs[0] as UserRewardTable : null;
-        _Cards.Clear();
-        if (_UserRewardTable != null) _Cards.AddRange(Cards(_UserRewardTable));
+        _SummonList.Clear();
+        if (_UserRewardTable != null) _SummonList.AddRange(Cards(_UserRewardTable));
         SetBeforeCounters();
         NewCardInit();
-        Vorlinge.Battle.Damage.SystemManager.ShuffleLocal(_Cards);
+        Vorlinge.Battle.Damage.SystemManager.ShuffleLocal(_SummonList);
         _UserCurrencyTable = _UserRewardTable?._UserCurrencyTable;
         SavePageActive(false);
         // The open kind comes boxed (or as its number).
@@ -167,7 +167,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
 
     void SpecialOpen()
     {
-        if (!IsSingleCard(_RewardOpenType) || _Cards.Count == 0) return;
+        if (!IsSingleCard(_RewardOpenType) || _SummonList.Count == 0) return;
         SetItemsTouchLock(false);
         Show(Resources, "complete_btn", false);
         _CurrentIndex = 0;
@@ -176,10 +176,10 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             _Clips[0].FaceEnabled = false;
             return;
         }
-        if (_Cards[0].Monster is { } m)
+        if (_SummonList[0].Monster is { } m)
         {
-            _Monster_1_New = m._isNew || Grade(_Cards[0]) == GRADE_TYPE.LEGEND;
-            if (_Monster_1_New) ShowInfo(_Cards[0]);
+            _Monster_1_New = m._isNew || Grade(_SummonList[0]) == GRADE_TYPE.LEGEND;
+            if (_Monster_1_New) ShowInfo(_SummonList[0]);
         }
     }
 
@@ -193,7 +193,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
 
     // ---- grades ----
 
-    public Card? GetCurrentData(int index) => index >= 0 && index < _Cards.Count ? _Cards[index] : null;
+    public Card? GetCurrentData(int index) => index >= 0 && index < _SummonList.Count ? _SummonList[index] : null;
 
     public static GRADE_TYPE Grade(Card card) =>
         card.Monster is { } m ? TableStore._MonsterTable?.Find(m._ID)?._grade ?? GRADE_TYPE.NONE
@@ -241,7 +241,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         _ItemList.Clear();
         _Clips.Clear();
         _Bursts.Clear();
-        int n = _Cards.Count;
+        int n = _SummonList.Count;
         if (Obj(ui, "item_base") is not { } template) return;
         SetStripDrag(false);
         if (n < DEFAULT_COUNT)
@@ -289,7 +289,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         }
         // The cards keep the layout's cells: a row wider than the window scrolls rather than shrinks.
         SetScrollInfo(grid.CellWidth * count);
-        if (_Cards.Count >= DEFAULT_COUNT) grid.Reposition();
+        if (_SummonList.Count >= DEFAULT_COUNT) grid.Reposition();
     }
 
     const float PanelWidth = 1280f;
@@ -300,7 +300,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     // run its rows out of the window.
     void SetScrollInfo(float strip)
     {
-        if (_Cards.Count < DEFAULT_COUNT || strip <= PanelWidth) return;
+        if (_SummonList.Count < DEFAULT_COUNT || strip <= PanelWidth) return;
         _ScrollEnd = Math.Max(_ScrollEnd, (strip - PanelWidth) * 0.5f - _ScrollBaseGap);
         PlaceStrip(_ScrollEnd);
         // A strip wider than the window may be dragged along it; one that fits holds still, as the
@@ -473,7 +473,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         switch (_CurrentState)
         {
             case SUMMON_ANI.OPEN:
-                Show(ui, "complete_btn", _Cards.Count > 1);
+                Show(ui, "complete_btn", _SummonList.Count > 1);
                 Label(ui, "complete_label", Text((int)OpenAllText, "Open all"));
                 SetItemList(ui);
                 OnFlush_PageStart();
@@ -491,7 +491,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
                 OnFlush_Close(ui);
                 break;
         }
-        Label(ui, "count_label", string.Format(CultureInfo.InvariantCulture, "{0} / {1}", _Revealed, _Cards.Count));
+        Label(ui, "count_label", string.Format(CultureInfo.InvariantCulture, "{0} / {1}", _Revealed, _SummonList.Count));
     }
 
     void OnFlush_Ready(int index)
@@ -621,11 +621,11 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     void MoveToCardByIndex(int index)
     {
         // From six cards on the touch waits for the card's open, also when the strip fits and does not move.
-        if (_Cards.Count < DEFAULT_COUNT) return;
+        if (_SummonList.Count < DEFAULT_COUNT) return;
         if (index < 0) index = Math.Max(0, _CardOpenList.IndexOf(false));
         // The card's column in its row (the first half of the cards is the top row) at its row's own
         // cell, so that a card of the lower row is brought into view as well as one of the upper.
-        int half = _Cards.Count / 2, column = index < half ? index : index - half;
+        int half = _SummonList.Count / 2, column = index < half ? index : index - half;
         float cell = _ItemList.Count > 0 && _ItemList[0].Transform.Parent?.GameObject.GetComponent<UIGrid>() is { } grid ? grid.CellWidth : 150f;
         float x = _ScrollEnd + (column + 0.5f) * cell * -1f + PanelWidth * 0.5f;
         if (_scrollView != null)
@@ -843,7 +843,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         switch (go.Name)
         {
             case "background" or "drag_view":
-                if (_Cards.Count == 1 && _CardOpenList is [false]) ClickCard(0);
+                if (_SummonList.Count == 1 && _CardOpenList is [false]) ClickCard(0);
                 return;
             case "complete_btn" when _CurrentState == SUMMON_ANI.READY && !_ClickLock:
                 if (!_touchEnabled) return;
@@ -925,7 +925,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         if (UiManager.FindPage<UI_ShopSummon>() == null || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return false;
         bool Below(CURRENCY_TYPE mileage, CONSTANT_TYPE max) => wallet.GetCount(mileage) < (TableStore._ConstantTable?.GetValueI(max) ?? 0);
         return Below(CURRENCY_TYPE.SUMMON_MILEAGE, CONSTANT_TYPE.SUMMON_MILEAGE_MAX) && Below(CURRENCY_TYPE.HONOR_MILEAGE, CONSTANT_TYPE.HONOR_MILEAGE_MAX)
-            && _Cards.Count == UI_ShopSummon.TenSummon;
+            && _SummonList.Count == UI_ShopSummon.TenSummon;
     }
 
     /// <summary>A crystal price alone in white; any other as the count held (red when short) over the price.</summary>

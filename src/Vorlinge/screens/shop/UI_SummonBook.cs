@@ -121,7 +121,7 @@ public class UI_SummonBook : LobbyPopupPage
     public override void OnPageDestroy()
     {
         // The layout goes a frame after the page, so the book's last event finishes on a live object.
-        if (Resources?.GameObject is { } layout && Camera2D.Current is { } root)
+        if (Resources?.GameObject is { } layout && GameManager._camera2d is { } root)
             root.StartRoutine(DestroyInNextFrame(layout));
         else
             base.OnPageDestroy();

@@ -92,7 +92,7 @@ public sealed class UI_SummonMonster : SummonCardPage
         Label(ui, "Label_Grade", StringManager.GradeTypeColorStringClear(md._grade));
         Label(ui, "Label_Level", "Lv." + Number(m._enchantLV));
         Label(ui, "Label_Type", StringManager.MonsterTypeToNameString(md._type));
-        SetSprite(ui, "grade_icon", SpriteManager.GetData("MonsterGrade_Round", md._grade));
+        SetSprite(ui, "grade_icon", GradeTypeIcon(md._grade));
         SetSprite(ui, "AType", SpriteManager.GetData("Attribute", md._attribute));
         // The monster's first skill at the level it has for it.
         BaseSkillData? skill = m.GetSkillData(SKILL_TYPE.ACTIVE1, out int level);
@@ -114,6 +114,9 @@ public sealed class UI_SummonMonster : SummonCardPage
         OnAutoPanelX(ui.GameObject);
         PlayComplete(ui.GameObject);
     }
+
+    /// <summary>The round grade mark of a monster of the grade, from the sprite table.</summary>
+    public static string GradeTypeIcon(GRADE_TYPE grade) => SpriteManager.GetData("MonsterGrade_Round", grade);
 
     static void SetSprite(UIResources ui, string name, string sprite)
     {

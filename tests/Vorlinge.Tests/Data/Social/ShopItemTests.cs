@@ -191,8 +191,12 @@ public sealed class ShopItemTests : IDisposable
     public void DecorationFiltersAreMadeOnceAndResetKeepsTheNonDisplayShops()
     {
         UserShopTable shop = ProgressWorld.User._UserShopTable!;
+        // Looking a filter up makes none; asking for its list does.
+        Assert.Null(shop.GetFilterTable(1234));
+        Assert.Empty(shop._Decoration_Filter);
         Assert.Same(shop.GetTable(SHOP_TYPE.DECORATION, 1234), shop.GetTable(SHOP_TYPE.DECORATION, 1234));
         Assert.Single(shop._Decoration_Filter);
+        Assert.Same(shop._Decoration_Filter[0], shop.GetFilterTable(1234));
         Assert.Same(shop._Decoration, shop.GetTable(SHOP_TYPE.DECORATION, -5));
         Assert.Single(shop._Decoration_Filter);
         Assert.Null(shop.GetTable(SHOP_TYPE.MAGIC_PIECE, 0));
