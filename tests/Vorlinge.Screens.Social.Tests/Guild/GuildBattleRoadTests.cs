@@ -815,6 +815,26 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null);
     }
 
+    // The member choice fades in as it opens and fades out before it leaves the stack.
+    [Fact]
+    public void The_member_choice_fades_in_as_it_opens_and_out_before_it_leaves()
+    {
+        Guild(AnaDevice, "Larks");
+        Assert.True(Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
+        var members = UiManager.Attach<UI_GuildBattle_JoinMemberSelectPopup>(false, Wars!._SeasonId, null)!;
+        float Alpha() => members.Resources!.GetComponent<UIPanel>()!.Alpha;
+        _rig.Frames(1);
+        Assert.InRange(Alpha(), 0.01f, 0.99f);
+        Wait(() => members is { _IsDataReceive: true, _isTweenContinue: false });
+        Assert.Equal(1f, Alpha());
+
+        members.OnClick(members.Resources!.GetData<GameObject>("Btn_PopupClose")!, default, null);
+        _rig.Frames(1);
+        Assert.InRange(Alpha(), 0.01f, 0.99f);
+        Assert.Same(members, UiManager.GetCurrentPage());
+        Wait(() => UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null);
+    }
+
     [Fact]
     public void The_member_choice_tells_how_long_ago_an_offline_member_was_seen()
     {

@@ -96,6 +96,48 @@ public sealed class RewardPopupPagesTests : IDisposable
         Assert.False(EngineObject.Exists(popup));
     }
 
+    // How opaque a popup's layout is drawn: its root panel's alpha, which every widget under it takes.
+    private static float Alpha(UIResources res) => res.GetComponent<UIPanel>()!.Alpha;
+
+    private static void Fading(UIResources res, string when)
+    {
+        float alpha = Alpha(res);
+        Assert.True(alpha > 0f && alpha < 1f, $"drawn at {alpha} {when}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRewardPopupFadesInAsItOpensAndOutBeforeItLeaves(bool scroll)
+    {
+        UserRewardTable bundle = Bundle([(CURRENCY_TYPE.CRYSTAL, 10)], 1, 0, 0);
+        UICommon_RewardPopup popup = scroll ? UiManager.Attach<UICommon_RewardPopupScroll>(false, bundle)! : UiManager.Attach<UICommon_RewardPopup>(false, bundle)!;
+        UIResources res = popup.Resources!;
+        _ui.Frame();
+        Fading(res, "in its first frame");
+        for (int frame = 0; frame < 600 && popup._CurrentState != REWARD_POPUP_ANI.CLOSE; frame++) _ui.Frame();
+        Assert.Equal((REWARD_POPUP_ANI.CLOSE, 1f), (popup._CurrentState, Alpha(res)));
+
+        _ui.Tap(Widget(res, "background"));
+        _ui.Frame();
+        Fading(res, "while it closes");
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        _ui.Run(0.3f);
+        Assert.False(EngineObject.Exists(popup));
+    }
+
+    [Fact]
+    public void TheHonourCoinPopupFadesInAsItOpens()
+    {
+        User._UserUpdateTable!._DataList!.Add(new UserUpdateData(USER_UPDATE_INFO.HONOR_COIN) { _StartCount = 0, _Count = 10 });
+        UI_HonorTokenRewardPopup.OnOpen(null);
+        var popup = Assert.IsType<UI_HonorTokenRewardPopup>(UiManager.GetCurrentPage());
+        _ui.Frame();
+        Fading(popup.Resources!, "in its first frame");
+        _ui.Run(0.3f);
+        Assert.Equal(1f, Alpha(popup.Resources!));
+    }
+
     [Theory]
     [InlineData(1, 2, 0, 0, new[] { 0f, -180f, -180f }, false)]
     [InlineData(3, 3, 1, 1, new[] { 0f, -180f, -360f, -360f, -360f, -540f, -720f, -900f }, true)]

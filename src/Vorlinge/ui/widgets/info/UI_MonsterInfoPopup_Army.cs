@@ -348,9 +348,9 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
 
     public override void OnClick_Detach()
     {
-        if (_isTweenContinue) return;
+        if (!BeginClose()) return;
         UiManager.FindPage(UnitOrganizationPage)?.OnFlush();
-        base.OnClick_Detach();
+        CloseWithTweens();
     }
 
     public override void OnPageDestroy()

@@ -72,8 +72,8 @@ public sealed class UI_MonsterInfoPopup_Enemy : LayoutPopup
 
     public override void OnClick_Detach()
     {
-        if (_isTweenContinue) return;
+        if (!BeginClose()) return;
         _DetachCallBack?.Invoke();
-        base.OnClick_Detach();
+        CloseWithTweens();
     }
 }

@@ -83,8 +83,8 @@ public sealed class UI_SpellInfoPopup : LayoutPopup
 
     public override void OnClick_Detach()
     {
-        if (_isTweenContinue) return;
-        base.OnClick_Detach();
+        if (!BeginClose()) return;
+        CloseWithTweens();
         _DetachCallBack?.Invoke();
         SpellInfoPages.CloseTutorialSpeech();
     }

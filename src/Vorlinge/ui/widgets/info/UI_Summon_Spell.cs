@@ -59,8 +59,8 @@ public sealed class UI_Summon_Spell : LayoutPopup
 
     public override void OnClick_Detach()
     {
-        if (_isTweenContinue) return;
-        base.OnClick_Detach();
+        if (!BeginClose()) return;
+        CloseWithTweens();
         SpellInfoPages.CloseTutorialSpeech();
     }
 }

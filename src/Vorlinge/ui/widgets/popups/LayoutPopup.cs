@@ -20,7 +20,25 @@ public abstract class LayoutPopup : UIBase
 
     public override void OnClick_Detach()
     {
-        if (_isTweenContinue) return;
+        if (BeginClose()) CloseWithTweens();
+    }
+
+    // A close asked for while the page still opens (a screen closing its info popups as its turn
+    // ends) waits for the opening's end; dropped, it left the popup standing over a screen that had
+    // moved on. A second close asked for meanwhile does nothing.
+    private bool _closeAsked;
+
+    /// <summary>True for the first close asked for, false for any later one.</summary>
+    protected bool BeginClose()
+    {
+        if (_closeAsked) return false;
+        _closeAsked = true;
+        return true;
+    }
+
+    /// <summary>Plays the layout's open tweens backwards, after the opening when it still plays, then detaches the page.</summary>
+    protected void CloseWithTweens()
+    {
         if (_Layout == null)
         {
             Detach();
