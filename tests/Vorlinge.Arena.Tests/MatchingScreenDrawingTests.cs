@@ -83,6 +83,7 @@ public sealed class MatchingScreenDrawingTests : IDisposable
                 UIResources? info = UIBattle_ArenaSearch.Res(page!.Container("Event")!.GetData<GameObject>("event_info"));
                 UISprite? spellIcon = UIBattle_ArenaSearch.Res(info?.GetData<GameObject>("SpellIcon_ArenaEvent"))?.GetData<GameObject>("spell_icon")?.GetComponent<UISprite>();
                 Assert.NotNull(spellIcon);
+                Assert.True(spellIcon.GameObject.ActiveInHierarchy);
                 Assert.Equal(defence._BaseSkillData!._icon, spellIcon.SpriteName);
                 Assert.True(spellIcon.HasSprite);
                 break;
@@ -198,7 +199,7 @@ public sealed class MatchingScreenDrawingTests : IDisposable
     }
 
     // A ranked search shows flags: the player's country in the search view, and once found each
-    // side's own.
+    // side's own. The barrier's spell icon, which no ranked search fills, draws nothing.
     [Fact]
     public void A_ranked_search_shows_each_sides_country_flag()
     {
@@ -206,6 +207,8 @@ public sealed class MatchingScreenDrawingTests : IDisposable
             () => PlayerSession._UserTable!._UserInfoTable!._country = "KR").Search;
         UIResources arena = search.Container("Arena")!;
         Assert.Equal("flag_resource_KR", Flag(arena, "loading_N_NationalFlag_base"));
+        UIResources spellIcon = UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(arena.GetData<GameObject>("event_info"))!.GetData<GameObject>("SpellIcon_ArenaEvent"))!;
+        Assert.DoesNotContain(spellIcon.GameObject.GetComponentsInChildren<UIWidget>(), w => w.GameObject.ActiveInHierarchy);
 
         UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
