@@ -57,7 +57,8 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         // Read at the first drawn search view, before the match server's answers move the screen on.
         string? shown = null;
         UISprite? bossPicture = null;
-        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING } search
+        UIBattle_ArenaSearch? page = null;
+        _rig.Client.Pump(() => (page = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING } search
             && (shown = LabelIn(search, container, label)) != null
             && (bossPicture = search.Container(container)?.GetData<GameObject>("boss_img")?.GetComponent<UISprite>()) != null);
 
@@ -74,9 +75,17 @@ public sealed class MatchingScreenDrawingTests : IDisposable
                 break;
             case Search.Barrier:
                 BarrierConfigData row = TableStore._BarrierConfigTable!.Find(1)!;
-                string spell = new UserSkillData(row._defSkillId, row._defSkillLevel, 1)._Name;
+                var defence = new UserSkillData(row._defSkillId, row._defSkillLevel, 1);
+                string spell = defence._Name;
                 Assert.NotEmpty(spell);
                 Assert.Equal(spell, shown);
+                // The spell's own small icon beside its name, a picture the atlas carries.
+                UIResources? info = UIBattle_ArenaSearch.Res(page!.Container("Event")!.GetData<GameObject>("event_info"));
+                UISprite? spellIcon = UIBattle_ArenaSearch.Res(info?.GetData<GameObject>("SpellIcon_ArenaEvent"))?.GetData<GameObject>("spell_icon")?.GetComponent<UISprite>();
+                Assert.NotNull(spellIcon);
+                Assert.True(spellIcon.GameObject.ActiveInHierarchy);
+                Assert.Equal(defence._BaseSkillData!._icon, spellIcon.SpriteName);
+                Assert.True(spellIcon.HasSprite);
                 break;
             case Search.Friendly:
                 Assert.EndsWith("Rival", shown);
@@ -187,6 +196,38 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         Assert.NotEmpty(rivalFrame);
         List<GameObject> frames = arena.GetData<GameObject>("enemy_face1_icon")!.GetComponent<UIResources>()!.GetList<GameObject>("rank_list")!;
         Assert.Equal([rivalFrame], frames.Where(f => f.ActiveSelf).Select(f => f.Name));
+    }
+
+    // A ranked search shows flags: the player's country in the search view, and once found each
+    // side's own. The barrier's spell icon, which no ranked search fills, draws nothing.
+    [Fact]
+    public void A_ranked_search_shows_each_sides_country_flag()
+    {
+        UIBattle_ArenaSearch search = OpenSearch("matching-drawing-flags", ARENA_MODE.PVP, Mode.REGULAR,
+            () => PlayerSession._UserTable!._UserInfoTable!._country = "KR").Search;
+        UIResources arena = search.Container("Arena")!;
+        Assert.Equal("flag_resource_KR", Flag(arena, "loading_N_NationalFlag_base"));
+        UIResources spellIcon = UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(arena.GetData<GameObject>("event_info"))!.GetData<GameObject>("SpellIcon_ArenaEvent"))!;
+        Assert.DoesNotContain(spellIcon.GameObject.GetComponentsInChildren<UIWidget>(), w => w.GameObject.ActiveInHierarchy);
+
+        UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready._atk_table = new UserDeckData { _account_id = me._account_id, _user_name = me._user_name, _country = "KR" };
+        ready._def_table = new UserDeckData { _account_id = 99, _user_name = "Rival", _country = "JP" };
+        search.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
+
+        Assert.Equal(("flag_resource_KR", "flag_resource_JP"), (Flag(arena, "ready_army_N_NationalFlag_base"), Flag(arena, "ready_enemy_N_NationalFlag_base")));
+    }
+
+    // The picture a flag widget on show draws.
+    static string Flag(UIResources container, string name)
+    {
+        GameObject flag = container.GetData<GameObject>(name)!;
+        Assert.True(flag.ActiveInHierarchy, name + " is hidden");
+        UISprite? picture = flag.GetComponent<UIResources>()?.GetData<UISprite>("flag_icon");
+        Assert.NotNull(picture);
+        Assert.True(picture.HasSprite, picture.SpriteName + " is not in the atlas");
+        return picture.SpriteName;
     }
 
     // A ranked search of a player who ended last season with those trophies and that rank, at its first search view.

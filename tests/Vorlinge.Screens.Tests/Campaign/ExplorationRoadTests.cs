@@ -204,7 +204,8 @@ public sealed class ExplorationRoadTests : IDisposable
     }
 
     // A row shows the opponent's flag exactly when the settings show flags in exploration battles,
-    // its name then standing clear of the flag, else in line with the guild.
+    // drawn as the opponent's country, its name then standing clear of the flag, else in line with
+    // the guild.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -213,7 +214,16 @@ public sealed class ExplorationRoadTests : IDisposable
         UI_Exploration page = OpenWithFlags("explore-row-flag", flagsShown);
         page.OnFlush_OpponentList();
         UIResources row = Res(Assert.Single(Rows(page)))!;
-        Assert.Equal(flagsShown, row.GetData<GameObject>("NationalFlag_base")!.ActiveSelf);
+        GameObject flag = row.GetData<GameObject>("NationalFlag_base")!;
+        Assert.Equal(flagsShown, flag.ActiveSelf);
+        if (flagsShown)
+        {
+            UISprite? picture = flag.GetComponent<UIResources>()?.GetData<UISprite>("flag_icon");
+            Assert.NotNull(picture);
+            var rival = Assert.Single(page._show_opponents)._eod;
+            Assert.Equal(Vorlinge.UI.Framework.Core.UI_NationalFlag.FlagSprite(rival._country, GlobalManager._TextLanguage), picture.SpriteName);
+            Assert.True(picture.HasSprite);
+        }
         Assert.Equal(flagsShown ? -315f : row.GetData<UILabel>("guild_label")!.Transform.LocalPosition.X,
             row.GetData<UILabel>("name_label")!.Transform.LocalPosition.X);
     }

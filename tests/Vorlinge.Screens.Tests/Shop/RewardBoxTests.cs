@@ -124,6 +124,12 @@ public sealed class RewardBoxTests : IDisposable
         Assert.StartsWith(kind.ToString(), UI_RewardBox._instance!._BoxObject!.Name, StringComparison.Ordinal);
         UI_RewardBox.OnClick();
         Assert.Equal((arena, !arena), (Chest.GetData<GameObject>("Open_Arena_fx")!.ActiveSelf, Chest.GetData<GameObject>("Open_fx")!.ActiveSelf));
+        // The opening rays rise from the shown effect's place, a low chest's lowered with it.
+        _ui.Run(0.5f);
+        var drawn = new DrawList();
+        RewardBoxStage.Draw(drawn, UI_RewardBox._instance);
+        float[] rayStarts = [.. drawn.Items3D.OfType<CapsuleCommand>().Where(c => c.Radius == RewardBoxStage.RayRadius).Select(c => c.Start.Y).Distinct()];
+        Assert.Equal([(kind == REWARD_OPEN_TYPE.KADUGAN_BOX ? -0.07f : 0f) + RewardBoxStage.RayBase], rayStarts);
         // A second build while the box is open changes nothing.
         UI_RewardBox.SetCreateX(REWARD_OPEN_TYPE.KADUGAN_BOX);
         Assert.Equal(kind, UI_RewardBox._instance._rewardOpenType);

@@ -85,8 +85,11 @@ public static class RewardBoxStage
             for (int i = 0; i < (grades?.Count ?? 0); i++)
                 if (grades![i] is { ActiveSelf: true }) DrawGlow(list, GradeGlow(i), opened ? 0.4f + lid : 0.25f + 0.05f * breathe, lid);
         }
-        if (opened && (ui?.GetData<GameObject>("Open_fx") is { ActiveSelf: true } || ui?.GetData<GameObject>("Open_Arena_fx") is { ActiveSelf: true }))
-            DrawRays(list, look.Gem, lid);
+        // The opening burst rises from where the shown effect object stands (a low chest's is lowered with it).
+        GameObject? fx = ui?.GetData<GameObject>("Open_fx") is { ActiveSelf: true } plain ? plain
+            : ui?.GetData<GameObject>("Open_Arena_fx") is { ActiveSelf: true } arena ? arena : null;
+        if (opened && fx != null)
+            DrawRays(list, look.Gem, lid, fx.Transform.LocalPosition);
     }
 
     // A chest on the floor: the body with two bands, a lock plate and a lid that turns back about
@@ -130,13 +133,19 @@ public static class RewardBoxStage
         }
     }
 
-    static void DrawRays(DrawList list, Color gem, float burst)
+    /// <summary>The height above the effect object's place that the opening rays start from.</summary>
+    public const float RayBase = 0.6f;
+
+    /// <summary>The thickness of an opening ray.</summary>
+    public const float RayRadius = 0.016f;
+
+    static void DrawRays(DrawList list, Color gem, float burst, Vector3 at)
     {
-        var from = new Vector3(0f, 0.6f, 0f);
+        Vector3 from = at + new Vector3(0f, RayBase, 0f);
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.Tau / 12f;
-            list.Capsule(from, from + new Vector3(MathF.Cos(a) * (0.3f + 0.5f * burst), 0.35f + 0.55f * burst, MathF.Sin(a) * (0.2f + 0.4f * burst)), 0.016f, gem);
+            list.Capsule(from, from + new Vector3(MathF.Cos(a) * (0.3f + 0.5f * burst), 0.35f + 0.55f * burst, MathF.Sin(a) * (0.2f + 0.4f * burst)), RayRadius, gem);
         }
     }
 }
