@@ -541,6 +541,25 @@ public sealed class CampaignBattleRoadTests : IDisposable
         Assert.True(result.Resources.GameObject.ActiveSelf);
     }
 
+    // The stage battle runs the scripts its stage row names, which the stage's deck carries, rather
+    // than a list of the code's; the shipped rows name the end scripts.
+    [Fact]
+    public void A_stage_battle_runs_the_scripts_its_stage_row_names()
+    {
+        const string Reordered = "3:Battle_End_Over,2:Battle_End_Clear";
+        NpcStageData? row = null;
+        UI_BattleMatch entry = FirstStageEntry("campaign-scripts", () =>
+        {
+            row = TableStore._NPCStageTable!.Find(Stage1)!;
+            Assert.Equal("2:Battle_End_Clear,3:Battle_End_Over,4:Battle_End_Draw", row._eventListStart);
+            row._eventListStart = Reordered;
+        });
+        PlayerSession._IsAutoButton = false;
+        _rig.Tap(entry.Resources, "start_btn_npc");
+        _rig.Client.Pump(() => InABattleScene && BattleManager._instance is { _FixedUpdateFrame: > 0 });
+        Assert.Equal(Reordered, BattleLaunch.Events);
+    }
+
     [Fact]
     public void A_stage_fought_again_from_the_pause_popup_is_won_by_the_retried_battles_end()
     {

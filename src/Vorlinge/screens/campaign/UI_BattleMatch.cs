@@ -330,8 +330,8 @@ public partial class UI_BattleMatch : CampaignPage
         }
         // The stage's kind decides the stage rules of the battle; the battle description carries it
         // (and the chapter's difficulty) so the server re-runs the end under the same rules.
-        // The battle is fought on the stage's own scene.
-        ArenaOfflineBattle.StartStage(row._type, difficulty, AppScenes.StageOrBattle(row._SceneName, $"Campaign stage {row._ID}"));
+        // The battle is fought on the stage's own scene, with the scripts the stage's deck took from its row.
+        ArenaOfflineBattle.StartStage(row._type, difficulty, AppScenes.StageOrBattle(row._SceneName, $"Campaign stage {row._ID}"), _DefDeckData._EventList);
     }
 
     /// <summary>

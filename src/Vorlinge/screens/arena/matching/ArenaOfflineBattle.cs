@@ -9,7 +9,7 @@ namespace Vorlinge.Screens.Arena.Matching;
 
 public static class ArenaOfflineBattle
 {
-    /// <summary>The scripts that judge the end of an offline battle and hand it to its result flow; a campaign stage has no others.</summary>
+    /// <summary>The scripts that judge the end of an offline battle and hand it to its result flow, for a stage or grade that names none.</summary>
     public const string EndScripts = "2:Battle_End_Clear,3:Battle_End_Over,4:Battle_End_Draw";
 
     /// <summary>Told with each battle description before its scene loads, for measurements and tests.</summary>
@@ -26,15 +26,16 @@ public static class ArenaOfflineBattle
 
     /// <summary>
     /// The campaign stage the last stage start prepared: the player's deck against the stage's, on the server's seed,
-    /// under the rules of the stage's kind and its chapter's difficulty (none without a chapter row).
+    /// under the rules of the stage's kind and its chapter's difficulty (none without a chapter row), with the
+    /// battle scripts the stage's deck carries from its row; a stage row that names none gets the end scripts.
     /// </summary>
-    public static void StartStage(Vorlinge.Battle.Simulation.STAGE_TYPE stage, int? difficulty, string scene = AppScenes.BattleScene)
+    public static void StartStage(Vorlinge.Battle.Simulation.STAGE_TYPE stage, int? difficulty, string scene = AppScenes.BattleScene, string events = "")
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         // On auto from the start the card AI plays the player's side, as the server's re-run of an auto end does.
         BattleRecord record = PracticeBattle.RecordOf(ready, HttpManager._NPCStageSeed, auto: PlayerSession._IsAutoButton, mode: nameof(GAME_MODE.NPC));
         record.SetStage(stage, difficulty);
-        Launch(record, GAME_MODE.NPC, LOAD_TYPE.NPC, scene: scene);
+        Launch(record, GAME_MODE.NPC, LOAD_TYPE.NPC, events.Length > 0 ? events : EndScripts, scene);
     }
 
     /// <summary>The logged battle's two decks as the last replay start gave them.</summary>

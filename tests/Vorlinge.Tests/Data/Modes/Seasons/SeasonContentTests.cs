@@ -65,20 +65,29 @@ public sealed class SeasonContentTests : IDisposable
         Assert.Empty(boss._BattleDeckTable._UserSkillList!);
     }
 
-    // The tournament tier and the championship name their battle's start and end scripts in their
-    // own rows, so the battle's time limit and its judging come from the mode's configuration.
+    // The barrier season, the grand run, the tournament tier, the co-op boss and the championship
+    // name their battle's start and end scripts in their own rows, so the battle's time limit and
+    // its judging come from the mode's configuration.
     [Theory]
+    [InlineData(2L)]
+    [InlineData(7L)]
     [InlineData(8L)]
+    [InlineData(13L)]
     [InlineData(16L)]
-    public void The_tournament_and_championship_rows_name_their_battles_scripts(long pvpMode)
+    public void The_seasonal_modes_rows_name_their_battles_scripts(long pvpMode)
     {
         _ = PlayerManager._instance;
         UserArenaData arena = PlayerSession._UserTable!._UserArenaData;
+        BarrierSeasonInfo season = arena._UserArenaEvent!._barrier_data!._season!._current!;
+        season.isExist = true;
+        season._barrier_data_id = 1;
         arena._UserWorldTournamentData!._UserWorldTournamentSeason!._tier = 2;
         arena._UserWorldTournamentData._UserWorldTournamentSeason.isExist = true;
         BattleManager._PVP_Mode = pvpMode;
+        using RandomSyncScope scope = RandomSync.Isolate();
         try
         {
+            RandomSync.Init(5);
             jUtil.GetStageSetting(1, 1, ARENA_MATCH_TYPE.USER, 0, out string events, out _, false, -1);
             Assert.Equal(["1:Battle_Start", "2:Battle_End_Clear", "3:Battle_End_Over", "4:Battle_End_Draw"], events.Split(','));
         }
@@ -87,6 +96,46 @@ public sealed class SeasonContentTests : IDisposable
             BattleManager._PVP_Mode = 0;
             PlayerManager.Destroy();
         }
+    }
+
+    // Every row a battle takes its scripts from names the end scripts, and a battle fought over a
+    // relay also the start script that sets its time limit, each a script of the content: a row
+    // that came in without them would leave its battle to a fallback list of the code's.
+    [Fact]
+    public void Every_battle_mode_row_names_its_start_and_end_scripts()
+    {
+        static IEnumerable<(long, string)> Of<T>(IEnumerable<T>? rows, Func<T, long> id, Func<T, string> events) =>
+            (rows ?? []).Select(r => (id(r), events(r)));
+        (string Table, bool Start, IEnumerable<(long Id, string Events)> Rows)[] tables =
+        [
+            ("ArenaTrophyGrade", true, Of(TableStore._ArenaTrophyGradeTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("ArenaFixedDummy", false, Of(TableStore._ArenaFixedDummyTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("BarrierConfig", true, Of(TableStore._BarrierConfigTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("CoopBattleConfig", true, Of(TableStore._CoopBattleConfigTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("GrandChallengeReward", true, Of(TableStore._GrandChallengeRewardTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("WorldTournamentConfig", true, Of(TableStore._WorldTournamentConfigTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("WorldChampionshipConfig", true, Of(TableStore._WorldChampionshipConfigTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("GuildBattleConfig", true, Of(TableStore._GuildBattleConfigTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("ArenaExplore", true, Of(TableStore._ArenaExploreTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("SpecialModeConfig", true, Of(TableStore._SpecialModeConfigTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("NpcStage", false, Of(TableStore._NPCStageTable?._DataList, r => r._ID, r => r._eventListStart)),
+            ("WantedStage", false, Of(TableStore._WantedStageTable?._DataList, r => r._ID, r => r._eventListStart)),
+        ];
+        string scripts = Path.Combine(AppContext.BaseDirectory, "content", "Xmls", "Events");
+        var faults = new List<string>();
+        foreach ((string table, bool start, IEnumerable<(long Id, string Events)> rows) in tables)
+        {
+            Assert.True(rows.Any(), table + " has no rows");
+            foreach ((long id, string events) in rows)
+            {
+                string[][] entries = events.Split(',', StringSplitOptions.TrimEntries).Select(e => e.Split(':')).ToArray();
+                string[] names = entries.Where(e => e.Length == 2 && int.TryParse(e[0], out _)).Select(e => e[1]).ToArray();
+                string[] wanted = start ? ["Battle_Start", "Battle_End_Clear", "Battle_End_Over", "Battle_End_Draw"] : ["Battle_End_Clear", "Battle_End_Over", "Battle_End_Draw"];
+                if (names.Length != entries.Length || wanted.Except(names).Any() || names.Any(n => !File.Exists(Path.Combine(scripts, n + ".xml"))))
+                    faults.Add($"{table} {id}: \"{events}\"");
+            }
+        }
+        Assert.Empty(faults);
     }
 
     // The battle's stage selection reads the seasonal rows: the barrier season's configuration
