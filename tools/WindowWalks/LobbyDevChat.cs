@@ -223,7 +223,7 @@ public static class LobbyDevChat
                 r.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("Good evening! Anyone up for a friendly match before the season ends?"));
                 s_Step = 3;
                 break;
-            case 3 when ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.USER_CHAT):
+            case 3 when ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.USER_CHAT):
                 ChatManager.Request_UserChat("Hi Rowan! Give me a minute to fix my deck.");
                 s_Rowan!.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("Tip: try the frost golem with the ember spell."));
                 var challenge = new JsonObject
@@ -254,7 +254,7 @@ public static class LobbyDevChat
                 });
                 s_Step = 4;
                 break;
-            case 4 when ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.USER_FRIENDLY_CHAT) >= 5
+            case 4 when ChatManager._ChatTable._UserChatTable.DataList.Count(d => d._kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.USER_FRIENDLY_CHAT) >= 5
                 && UI_LobbyMap.Find() is { } lobby:
                 // The chat button of the lobby's HUD, as the player taps it.
                 lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);
@@ -312,7 +312,7 @@ public static class LobbyDevChat
             // The window has laid out each announcement before the next is sent.
             case 41 or 42 when !s_Show.At(0, "the chat window to lay out the announcement", Settled<UI_ChatWindow>() != null):
                 break;
-            case 41 when ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC):
+            case 41 when ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC):
                 servers.Chat.PushCommand(me, new JsonObject
                 {
                     ["command"] = "UserWebEventComplete", ["campaign_id"] = "developer-spring-cup",
@@ -320,7 +320,7 @@ public static class LobbyDevChat
                 });
                 s_Step = 42;
                 break;
-            case 42 when ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.USER_WEBEVENT_GIFT):
+            case 42 when ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.USER_WEBEVENT_GIFT):
                 s_Rowan!.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("2"));
                 EngineLog.Info("Lobby (developer): Rowan's emoji, skill stone and web event's gift are in the chat window.");
                 s_Step = 0;

@@ -99,7 +99,7 @@ public sealed class BattleAnswerTests : IDisposable
     int Told(MESSAGE_KIND kind) => _told!.Told.Count(d => d._kind == kind);
 
     // Every withdrawal is kept for the chat window's greying, whether or not it is told.
-    static int Withdrawn() => ChatManager._ChatTable.FriendlyCancels.Count;
+    static int Withdrawn() => ChatManager._ChatTable.GetGuildFriendlyCancelTable().Count;
 
     static long WaitLimit => TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME);
 
@@ -669,7 +669,7 @@ public sealed class BattleAnswerTests : IDisposable
         ChatManager stranger = ChatClientOf(kit + me + 1, "Sol");
         Assert.True(stranger._Request_WhisperChat(MESSAGE_KIND.WHISPER_COOP_EXIT, me, ""));
         Assert.True(stranger.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("gg")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "gg"));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "gg"));
         Assert.Equal("redo_btn", Buttons(page));
         Assert.True(ChatClientOf(kit, "Kit")._Request_WhisperChat(MESSAGE_KIND.WHISPER_COOP_EXIT, me, ""));
         _rig.Client.Pump(() => Buttons(page) == "redo_btn redo_inactive");
@@ -697,7 +697,7 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.True(sender._Request_WhisperChat(MESSAGE_KIND.WHISPER_REJECT_INVITE, me, ""));
         // A line of his after it shows the whisper was heard.
         Assert.True(sender.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("gg")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "gg"));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "gg"));
         Assert.Equal(told ? "Kit declined your friend request." : "", SystemText());
     }
 

@@ -125,7 +125,7 @@ public sealed class ChatChannelTests : IDisposable
         ChatManager ben = Client(chat, 2, "Ben", 77);
         Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
         bool guild = channel == "guild";
-        ChatTable tab = guild ? ana._GuildTab : ana._UserTab;
+        ChatTable tab = guild ? ana._GuildChatTable : ana._UserChatTable;
         var members = new JsonObject { ["send"] = Cid, ["params"] = new JsonArray(1, 2), ["guild_id"] = 77, ["guild_name"] = "Wolves", ["content"] = "join us", ["friendly_code"] = "f1" };
         SendForgedLine(ben, guild ? PacketType.PACKET_ID_USER_GUILD_CHAT_V2_REQ : PacketType.PACKET_ID_USER_CHAT_REQ, guild ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind, members);
         // A plain line after it: once it is in, the forged one would have been too.
@@ -160,7 +160,7 @@ public sealed class ChatChannelTests : IDisposable
         ChatManager ben = Client(chat, 2, "Ben", 77);
         Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
         bool guild = channel == "guild";
-        ChatTable tab = guild ? ana._GuildTab : ana._UserTab;
+        ChatTable tab = guild ? ana._GuildChatTable : ana._UserChatTable;
         MESSAGE_KIND kind = guild ? MESSAGE_KIND.GUILD_CHAT : MESSAGE_KIND.USER_CHAT;
         SendForgedLine(ben, guild ? PacketType.PACKET_ID_USER_GUILD_CHAT_V2_REQ : PacketType.PACKET_ID_USER_CHAT_REQ, guild ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind,
             new JsonObject { ["id"] = account, ["name"] = name, ["data"] = Encrypt_Message("it is me") });
@@ -181,14 +181,14 @@ public sealed class ChatChannelTests : IDisposable
         ChatServer chat = StartChat();
         ChatManager ana = Client(chat, 1, "Ana", 77);
         Assert.True(Until(() => ana._IsLoggedIn));
-        Assert.Single(ana._GuildTab.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_CONNECT);
-        Assert.Single(ana._UserTab.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_CONNECT);
-        Assert.Single(ana._UserTab.DataList, d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE);
-        Assert.DoesNotContain(ana._GuildTab.DataList, d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE);
+        Assert.Single(ana._GuildChatTable.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_CONNECT);
+        Assert.Single(ana._UserChatTable.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_CONNECT);
+        Assert.Single(ana._UserChatTable.DataList, d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE);
+        Assert.DoesNotContain(ana._GuildChatTable.DataList, d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE);
 
         chat.Dispose();
-        Assert.True(Until(() => ana._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.SYSTEM_DISCONNECT)));
-        Assert.Single(ana._UserTab.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_DISCONNECT);
+        Assert.True(Until(() => ana._GuildChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.SYSTEM_DISCONNECT)));
+        Assert.Single(ana._UserChatTable.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_DISCONNECT);
     }
 
     [Fact]
@@ -204,15 +204,15 @@ public sealed class ChatChannelTests : IDisposable
 
         Assert.True(ana.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("raid at nine"), 1));
         Assert.True(eve.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("let me in"), 1));
-        Assert.True(Until(() => Lines(ben._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1 && Lines(ana._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1));
+        Assert.True(Until(() => Lines(ben._GuildChatTable, MESSAGE_KIND.GUILD_CHAT).Count == 1 && Lines(ana._GuildChatTable, MESSAGE_KIND.GUILD_CHAT).Count == 1));
         _frames.Step(0.2f);
-        Assert.Equal(["raid at nine"], Lines(ben._GuildTab, MESSAGE_KIND.GUILD_CHAT));
-        Assert.Empty(Lines(eve._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+        Assert.Equal(["raid at nine"], Lines(ben._GuildChatTable, MESSAGE_KIND.GUILD_CHAT));
+        Assert.Empty(Lines(eve._GuildChatTable, MESSAGE_KIND.GUILD_CHAT));
         // A guild line is in the guild tab, not in the normal one.
-        Assert.DoesNotContain(ben._UserTab.DataList, d => d._kind == MESSAGE_KIND.GUILD_CHAT);
+        Assert.DoesNotContain(ben._UserChatTable.DataList, d => d._kind == MESSAGE_KIND.GUILD_CHAT);
         // A line of save 2 (a member-data sync) goes out but is not kept.
         Assert.True(ana.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("not kept"), 2));
-        Assert.True(Until(() => Lines(ben._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 2));
+        Assert.True(Until(() => Lines(ben._GuildChatTable, MESSAGE_KIND.GUILD_CHAT).Count == 2));
 
         // The servers restart; the history file stays.
         foreach (ChatManager c in _clients)
@@ -224,8 +224,8 @@ public sealed class ChatChannelTests : IDisposable
         // This device has known Cid's membership for long: his history reaches two days back.
         GameServer game = HistoryRoad(again);
         ChatManager cid = Client(again, 3, "Cid", 77, game.BaseUrl);
-        Assert.True(Until(() => cid._IsLoggedIn && cid._IsHistoryAsked && Lines(cid._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1));
-        ChatData old = cid._GuildTab.DataList.Single(d => d._kind == MESSAGE_KIND.GUILD_CHAT);
+        Assert.True(Until(() => cid._IsLoggedIn && cid._IsHistoryAsked && Lines(cid._GuildChatTable, MESSAGE_KIND.GUILD_CHAT).Count == 1));
+        ChatData old = cid._GuildChatTable.DataList.Single(d => d._kind == MESSAGE_KIND.GUILD_CHAT);
         Assert.Equal(("raid at nine", "Ana"), (old._message, old._Sender!._user_name));
         // Five minutes ago on the chat clock.
         Assert.Equal(-5, (old._time - PlayerSession._DateTimeChat).TotalMinutes, 0.1);
@@ -250,7 +250,7 @@ public sealed class ChatChannelTests : IDisposable
         ChatManager ana = Client(chat, 1, "Ana", 77);
         Assert.True(Until(() => ana._IsLoggedIn));
         Assert.True(ana.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("raid at nine"), 1));
-        Assert.True(Until(() => Lines(ana._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1));
+        Assert.True(Until(() => Lines(ana._GuildChatTable, MESSAGE_KIND.GUILD_CHAT).Count == 1));
         GameServer game = HistoryRoad(chat);
 
         var cid = new GameObject("chat-Cid").AddComponent<ChatManager>();
@@ -262,9 +262,9 @@ public sealed class ChatChannelTests : IDisposable
         cid._Load("127.0.0.1", chat.Port, 2, "local", chat.LoginKeyFor(3), game.BaseUrl);
         Assert.True(Until(() => cid._LastError == PacketError.ERROR_INVALID_SERVER_ID));
         cid._GameServerID = 1;
-        Assert.True(Until(() => cid._IsLoggedIn && Lines(cid._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1));
+        Assert.True(Until(() => cid._IsLoggedIn && Lines(cid._GuildChatTable, MESSAGE_KIND.GUILD_CHAT).Count == 1));
         Assert.True(cid._isReconnected);
-        Assert.Equal(["raid at nine"], Lines(cid._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+        Assert.Equal(["raid at nine"], Lines(cid._GuildChatTable, MESSAGE_KIND.GUILD_CHAT));
     }
 
     [Fact]
@@ -320,8 +320,8 @@ public sealed class ChatChannelTests : IDisposable
         Assert.True(ana._Request_WhisperChat(kind, 2, text));
         // A plain line after it: once it is in, the whisper would have been too.
         Assert.True(ana.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after")));
-        Assert.True(Until(() => ben._UserTab.DataList.Any(d => d._message == "after")));
-        Assert.DoesNotContain(ben._UserTab.DataList.Concat(ben._GuildTab.DataList).Concat(ben._chatTable.DataList), d => d._type == MESSAGE_TYPE.WHISPER);
+        Assert.True(Until(() => ben._UserChatTable.DataList.Any(d => d._message == "after")));
+        Assert.DoesNotContain(ben._UserChatTable.DataList.Concat(ben._GuildChatTable.DataList).Concat(ben._chatTable.DataList), d => d._type == MESSAGE_TYPE.WHISPER);
     }
 
     // The limit is 3 lines a 10 s window: the fourth of a window is dropped, the window slides, and
@@ -377,7 +377,7 @@ public sealed class ChatChannelTests : IDisposable
         {
             _now = start.AddSeconds(seconds[i]);
             bool room = shares[i].StartsWith("room", StringComparison.Ordinal), guild = shares[i].EndsWith("guild", StringComparison.Ordinal);
-            ChatTable tab = guild ? ana._GuildTab : ana._UserTab;
+            ChatTable tab = guild ? ana._GuildChatTable : ana._UserChatTable;
             string share = room
                 ? new GoodWillContestData { _code = $"room-{i}", _name = $"Room {i}", _nick_name = "Ben" }.ToData()
                 : Vorlinge.Foundation.jUtil.ToData(new JsonObject { ["match_id"] = $"shared-{i}", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = 2 });
@@ -473,6 +473,6 @@ public sealed class ChatChannelTests : IDisposable
         string wire = Encrypt_Message(new System.Text.Json.Nodes.JsonObject { ["msg"] = Encrypt_Message(inner) }.ToJsonString());
         string date = PlayerSession._DateTimeChat.AddMinutes(-5).ToString(HistoryDateFormat, System.Globalization.CultureInfo.InvariantCulture);
         ada.AddQueryGuildChatList([new System.Text.Json.Nodes.JsonObject { ["date"] = date, ["chat_msg"] = wire }], "");
-        Assert.Equal(filed ? ["an old line"] : [], Lines(ada._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+        Assert.Equal(filed ? ["an old line"] : [], Lines(ada._GuildChatTable, MESSAGE_KIND.GUILD_CHAT));
     }
 }

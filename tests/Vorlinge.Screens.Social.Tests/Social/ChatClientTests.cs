@@ -353,14 +353,14 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(_server.PushCommand(101, Command(invite)));
         Assert.True(_server.PushCommand(101, Command(cancel)));
         // A withdrawal meant for no one in particular is told to no one: it is only kept for the greying.
-        Assert.True(Until(() => ChatManager._ChatTable.FriendlyCancels.Concat<ChatData>(ChatManager._ChatTable.CoopCancels).Any(d => d._kind == withdrawn)));
+        Assert.True(Until(() => ChatManager._ChatTable._GuildFriendlyCancelTable.Concat<ChatData>(ChatManager._ChatTable._GuildCoopCancelTable).Any(d => d._kind == withdrawn)));
         for (int i = 0; i < ChatTable.MaxCount; i++)
             Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = "UserPlayGrand", ["params"] = new JsonArray(i), ["send"] = new JsonObject { ["account_id"] = 404, ["name"] = "Lee" } }));
         Assert.True(Until(() => ChatManager._ChatTable.DataList.Count(d => d._kind == MESSAGE_KIND.USER_ARENABATTLE_PER_10WINS) == ChatTable.MaxCount));
 
         UI_ChatWindow.CheckGuildMessage_IsGrey();
         UI_ChatWindow.CheckCoopMessage_IsGrey();
-        ChatData row = Assert.Single(ChatManager._ChatTable.GuildTab.DataList, d => d._kind is MESSAGE_KIND.GUILD_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_COOP_CHAT);
+        ChatData row = Assert.Single(ChatManager._ChatTable._GuildChatTable.DataList, d => d._kind is MESSAGE_KIND.GUILD_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_COOP_CHAT);
         Assert.True(row is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true });
     }
 
@@ -386,7 +386,7 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(_server.PushCommand(101, Invitation(404, 404, "Lee", "l1")));
         Assert.True(Until(() => ChatManager._ChatTable.DataList.Count(d => d._kind == kind) == 2));
 
-        Assert.Equal([404L], ChatManager._ChatTable.GuildTab.DataList.Where(d => d._kind == kind).Select(d => d.SenderAccountId));
+        Assert.Equal([404L], ChatManager._ChatTable._GuildChatTable.DataList.Where(d => d._kind == kind).Select(d => d.SenderAccountId));
         ChatData kit = ChatManager._ChatTable.DataList.Single(d => d._kind == kind && d.SenderAccountId == 303);
         Assert.True(ChatManager.ToLobbyMessage(kit).Blocked);
         Assert.False(ChatManager.ToLobbyMessage(ChatManager._ChatTable.DataList.Single(d => d._kind == kind && d.SenderAccountId == 404)).Blocked);
@@ -467,7 +467,7 @@ public sealed class ChatClientTests : IDisposable
     public void A_login_and_each_change_of_channel_write_the_line_that_names_the_channel()
     {
         ChatManager ben = Other(202, "Ben");
-        List<string> Told() => [.. ben._UserTab.DataList.Where(d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE).Select(d => d._message)];
+        List<string> Told() => [.. ben._UserChatTable.DataList.Where(d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE).Select(d => d._message)];
         Assert.True(Until(() => ben._IsLoggedIn));
         Assert.Equal(["You are now in channel 1."], Told());
         ben._Request_GroupChange(12, null);

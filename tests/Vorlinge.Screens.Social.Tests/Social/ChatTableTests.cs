@@ -67,7 +67,7 @@ public sealed class ChatTableTests
         table._OnTabAdded = _ => told++;
         for (int i = 0; i < ChatTable.MaxCount; i++)
             table.AddData(new SystemChatData(MESSAGE_KIND.SYSTEM_CONNECT, "s" + i, DateTime.UnixEpoch), true);
-        Assert.Equal((ChatTable.MaxCount, ChatTable.MaxCount), (table.UserTab.DataList.Count, table.GuildTab.DataList.Count));
+        Assert.Equal((ChatTable.MaxCount, ChatTable.MaxCount), (table._UserChatTable.DataList.Count, table._GuildChatTable.DataList.Count));
         told = 0;
         ChatData line = last switch
         {
@@ -77,16 +77,16 @@ public sealed class ChatTableTests
             _ => new ContestLine(),
         };
         table.AddData(line, true);
-        Assert.Equal((publicLines, guildLines), (table.UserTab.DataList.Count, table.GuildTab.DataList.Count));
+        Assert.Equal((publicLines, guildLines), (table._UserChatTable.DataList.Count, table._GuildChatTable.DataList.Count));
         // The oldest line went from both, the rest stayed, and the open window heard of the change.
-        Assert.Equal(("s1", "s1"), (table.UserTab.DataList[0]._message, table.GuildTab.DataList[0]._message));
+        Assert.Equal(("s1", "s1"), (table._UserChatTable.DataList[0]._message, table._GuildChatTable.DataList[0]._message));
         Assert.Equal(1, told);
 
         // A public line after a guild one: the public tab, down to 49, takes it without giving up another.
         table.AddData(new GuildChatData(MESSAGE_KIND.GUILD_CHAT, "guild", DateTime.UnixEpoch), true);
-        int before = table.UserTab.DataList.Count;
+        int before = table._UserChatTable.DataList.Count;
         table.AddData(new UserChatData(MESSAGE_KIND.USER_CHAT, "public", DateTime.UnixEpoch), true);
-        Assert.Equal((ChatTable.MaxCount - 1, ChatTable.MaxCount), (before, table.UserTab.DataList.Count));
+        Assert.Equal((ChatTable.MaxCount - 1, ChatTable.MaxCount), (before, table._UserChatTable.DataList.Count));
     }
 
     sealed class ContestLine : ChatData

@@ -75,7 +75,7 @@ public sealed class ChatWindowTests : IDisposable
         ChatManager ben = Ben();
         _rig.Client.Pump(() => ben._IsLoggedIn);
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(line)));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == line));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == line));
         return (lobby, ben);
     }
 
@@ -109,7 +109,7 @@ public sealed class ChatWindowTests : IDisposable
         // His whisper first: once his public line is in, the whisper has come too.
         Assert.True(ben._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "a quiet word"));
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("hello from Ben")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "hello from Ben"));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "hello from Ben"));
 
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
@@ -127,7 +127,7 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(UI_ChatWindow._DelayEndTime <= 0);
         // A typed line goes out through the chat server: Ben hears it, and the window lists the echo.
         Send(page, "hi Ben, how are you?");
-        _rig.Client.Pump(() => ben._UserTab.DataList.Any(d => d._message == "hi Ben, how are you?"));
+        _rig.Client.Pump(() => ben._UserChatTable.DataList.Any(d => d._message == "hi Ben, how are you?"));
         _rig.Client.Pump(() => ShownTexts(page).Contains("hi Ben, how are you?"));
         // A second line within the second is not sent and stays typed.
         Send(page, "too soon");
@@ -143,9 +143,9 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(30);
         Assert.True(UI_ChatWindow._BanEndTime > 0);
         Assert.True(page._CheatPopup && UICommon_Popup.IsOpen);
-        _rig.Client.Pump(() => ben._UserTab.DataList.Any(d => d._message == "four"));
+        _rig.Client.Pump(() => ben._UserChatTable.DataList.Any(d => d._message == "four"));
         _rig.Frames(30);
-        Assert.DoesNotContain(ben._UserTab.DataList, d => d._message == "five");
+        Assert.DoesNotContain(ben._UserChatTable.DataList, d => d._message == "five");
 
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         _rig.Frames(10);
@@ -300,8 +300,8 @@ public sealed class ChatWindowTests : IDisposable
     {
         (UI_LobbyMap lobby, ChatManager cy) = LobbyInGuildWithCy("chat-guild-battle", 4403);
         Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_BATTLE_APPLY, Encrypt_Message(""), 1));
-        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_APPLY));
-        ChatData notice = ChatManager._ChatTable.GuildTab.DataList.Last(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_APPLY);
+        _rig.Client.Pump(() => ChatManager._ChatTable._GuildChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_APPLY));
+        ChatData notice = ChatManager._ChatTable._GuildChatTable.DataList.Last(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_APPLY);
 
         UI_ChatWindow page = OpenGuildTab(lobby);
         UIResources row = page._WrapContentX!.GetChildList()
@@ -336,7 +336,7 @@ public sealed class ChatWindowTests : IDisposable
         string date = written.ToString(HistoryDateFormat, System.Globalization.CultureInfo.InvariantCulture);
         ChatManager._instance!.AddQueryGuildChatList([new JsonObject { ["date"] = date, ["chat_msg"] = wire }, new JsonObject { ["date"] = date, ["chat_msg"] = streakWire }], "");
         Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("on my way"), 1));
-        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d._message == "on my way"));
+        _rig.Client.Pump(() => ChatManager._ChatTable._GuildChatTable.DataList.Any(d => d._message == "on my way"));
 
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
@@ -394,8 +394,8 @@ public sealed class ChatWindowTests : IDisposable
         foreach (string line in world)
             Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(line)));
         Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("guild 1"), 0));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "world 9")
-            && ChatManager._ChatTable.GuildTab.DataList.Any(d => d._message == "guild 1"));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "world 9")
+            && ChatManager._ChatTable._GuildChatTable.DataList.Any(d => d._message == "guild 1"));
 
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
@@ -431,7 +431,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => ShownTexts(page).Contains("guild late"));
         Assert.Equal(["guild 1", "guild late"], Listed(guildList).Where(t => t.StartsWith("guild ", StringComparison.Ordinal)));
         Assert.DoesNotContain("world late", Listed(guildList));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "world late"));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "world late"));
 
         // Back on the world tab: its rows are the ones it had, the late line added once at the end,
         // and the view stays where the player scrolled it.
@@ -485,7 +485,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(1);
         InputState.Enqueue(InputEvent.PointerUp(0, first.WorldRect.Center));
         string number = owned[0]._ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _rig.Client.Pump(() => ben._UserTab.DataList.Any(d => d._message == number));
+        _rig.Client.Pump(() => ben._UserChatTable.DataList.Any(d => d._message == number));
         // The panel stays open; its close button slides it away.
         _rig.Tap(page.GetUIResources()!.GetData<GameObject>("macro_panel")!.GetComponent<UIResources>()!.GetData<GameObject>("macro")!.GetComponent<UIResources>(), "macro_panel_close_btn");
         _rig.Frames(40);
@@ -599,7 +599,7 @@ public sealed class ChatWindowTests : IDisposable
         ChatManager other = _ben = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
         _rig.Client.Pump(() => other._IsLoggedIn);
         Assert.True(other.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(line)));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == line));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == line));
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
@@ -618,7 +618,7 @@ public sealed class ChatWindowTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("chat-own-mini");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         Assert.True(ChatManager._instance!.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("my own words")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "my own words"));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "my own words"));
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
@@ -942,7 +942,7 @@ public sealed class ChatWindowTests : IDisposable
         string longest = string.Concat(Enumerable.Repeat("길드원 모집중 ", 7)) + "어서오세";
         (UI_LobbyMap lobby, ChatManager ben) = LobbyWhereBenSaid("chat-wrapped-line", longest);
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("hi")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "hi"));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "hi"));
         // The desktop's fonts draw a Hangul syllable a full size wide, twice the headless measure.
         TextMeasurer.Current = new HangulFullWidth();
         try
@@ -975,7 +975,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
-        ChatData line = ChatManager._ChatTable.UserTab.DataList.Last(d => d._kind == MESSAGE_KIND.USER_CHAT);
+        ChatData line = ChatManager._ChatTable._UserChatTable.DataList.Last(d => d._kind == MESSAGE_KIND.USER_CHAT);
         UILabel words = ShownRows(window).Select(r => r.Parts.GetData<UILabel>("message_label")).Single(l => l?.Text == line._message)!;
         Assert.Contains("[FFD700][Notice][-]", line._message, StringComparison.Ordinal);
         Assert.Equal((false, new Color(1f, 1f, 1f, 1f)), (words.SupportMarkup, words.Color));
@@ -1039,7 +1039,7 @@ public sealed class ChatWindowTests : IDisposable
         string longest = string.Concat(Enumerable.Repeat("길드원 모집중 ", 7)) + "어서오세";
         Assert.Equal(60, longest.Length);
         Assert.True(_chat.PushCommand(_rig.Player, new JsonObject { ["command"] = "GuildLoud", ["guild_id"] = 79, ["guild_name"] = "Wolves", ["content"] = longest }));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GuildLoudChatData>().Count() == 3);
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.OfType<GuildLoudChatData>().Count() == 3);
         // The desktop's fonts draw a Hangul syllable a full size wide, twice the headless measure.
         TextMeasurer.Current = new HangulFullWidth();
         List<UIResources> louds;
@@ -1104,7 +1104,7 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "UserPlayArenaWinning", ["params"] = new JsonArray("5"), ["send"] = send.DeepClone() }));
         // An emoji sent before the window opens, and one after.
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("4")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.USER_WEBEVENT_GIFT
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Count(d => d._kind is MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.USER_WEBEVENT_GIFT
             or MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC or MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA) == 4);
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
@@ -1177,7 +1177,7 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal("Summoner_cheer", Face(older).GameObject.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim());
         Assert.True(Face(older)._Player!._isStop);
         // The newer one was played as the newest, aloud: the window's mark moved to its time.
-        Assert.Equal(ChatManager._ChatTable.UserTab.DataList.Last(d => d._kind == MESSAGE_KIND.USER_EMOJI)._time, window._AttachTime);
+        Assert.Equal(ChatManager._ChatTable._UserChatTable.DataList.Last(d => d._kind == MESSAGE_KIND.USER_EMOJI)._time, window._AttachTime);
         Assert.DoesNotContain(ShownTexts(window), t => t.Contains("emoticon", StringComparison.OrdinalIgnoreCase));
         // Only the newest sounded; the older one stayed silent.
         Assert.Equal(["Summoner_happy"], voicesOnArrival);
@@ -1226,7 +1226,7 @@ public sealed class ChatWindowTests : IDisposable
         sly["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = kit + 5_000_000, ["player_id"] = kit, ["name"] = "Sly" };
         Assert.True(_chat.PushCommand(me, sly));
         Assert.True(_chat.PushCommand(me, Challenge("FriendlyProposalChat", "ben", 0)));
-        List<ChatData> Shown() => ChatManager._ChatTable.UserTab.DataList;
+        List<ChatData> Shown() => ChatManager._ChatTable._UserChatTable.DataList;
         _rig.Client.Pump(() => Shown().OfType<FriendlyChatData>().Any(f => f._ChatFriendlyCode == "ben"));
         Assert.DoesNotContain(Shown().OfType<FriendlyChatData>(), f => f._ChatFriendlyCode == "sly");
     }
@@ -1240,7 +1240,7 @@ public sealed class ChatWindowTests : IDisposable
         // An hour-old challenge, a fresh one, and one without a time (never lapses).
         foreach ((string code, long at) in new[] { ("old", now - 3600), ("fresh", now), ("untimed", 0L) })
             Assert.True(_chat.PushCommand(me, Challenge("FriendlyProposalChat", code, at)));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d is FriendlyChatData) == 3);
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Count(d => d is FriendlyChatData) == 3);
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         // The lapsed one is first drawn as it was posted; the next half-second check of the rows on
@@ -1309,7 +1309,7 @@ public sealed class ChatWindowTests : IDisposable
         long me = _rig.Player, now = (long)(Vorlinge.Data.Session.PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
         Assert.True(_chat.PushCommand(me, new() { ["command"] = "CoopProposalGuild", ["coop_code"] = "co-9", ["created_at"] = now, ["data_id"] = 1,
             ["send"] = new JsonObject { ["account_id"] = 900004, ["player_id"] = 900004, ["name"] = "Cy" } }));
-        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d is CoopChatData));
+        _rig.Client.Pump(() => ChatManager._ChatTable._GuildChatTable.DataList.Any(d => d is CoopChatData));
         // The challenges are open to the player, but the invitation asks for one grade more than he has.
         UserInfoTable info = Vorlinge.Data.Session.PlayerSession._UserTable!._UserInfoTable!;
         (info._user_level, info._best_grade) = (99, 7);
@@ -1348,7 +1348,7 @@ public sealed class ChatWindowTests : IDisposable
         long me = _rig.Player, now = (long)(Vorlinge.Data.Session.PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
         System.Text.Json.Nodes.JsonObject Cy() => new() { ["account_id"] = 900004, ["player_id"] = 900004, ["name"] = "Cy" };
         Assert.True(_chat.PushCommand(me, new() { ["command"] = "CoopProposalGuild", ["coop_code"] = "co-1", ["created_at"] = now, ["data_id"] = 1, ["send"] = Cy() }));
-        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d is CoopChatData));
+        _rig.Client.Pump(() => ChatManager._ChatTable._GuildChatTable.DataList.Any(d => d is CoopChatData));
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
@@ -1385,8 +1385,8 @@ public sealed class ChatWindowTests : IDisposable
         long now = (long)(Vorlinge.Data.Session.PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
         Assert.True(_chat.PushCommand(_rig.Player, new() { ["command"] = "CoopProposalGuild", ["coop_code"] = "co-7", ["created_at"] = now, ["data_id"] = 1,
             ["send"] = new JsonObject { ["account_id"] = 900004, ["player_id"] = 900004, ["name"] = "Cy" } }));
-        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d is CoopChatData));
-        CoopChatData coop = ChatManager._ChatTable.GuildTab.DataList.OfType<CoopChatData>().Single();
+        _rig.Client.Pump(() => ChatManager._ChatTable._GuildChatTable.DataList.Any(d => d is CoopChatData));
+        CoopChatData coop = ChatManager._ChatTable._GuildChatTable.DataList.OfType<CoopChatData>().Single();
         UserPresetData preset = Vorlinge.Data.Session.PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!;
         int firstMonster = (int)Vorlinge.Data.Session.PlayerSession._UserTable._UserMonsterTable!._DataList![0]!._ID;
         preset._monster_ids = [.. Enumerable.Range(0, UserPresetData.MonsterMax).Select(i => deckSet && i == 0 ? firstMonster : 0)];
@@ -1419,7 +1419,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         foreach ((string code, long at) in new[] { ("far", 400_000_000_000L), ("farthest", long.MaxValue) })
             Assert.True(_chat.PushCommand(_rig.Player, Challenge("FriendlyProposalChat", code, at)));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d is FriendlyChatData) == 2);
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Count(d => d is FriendlyChatData) == 2);
         var faults = new List<string>();
         void Catch(LogEntry e)
         {
@@ -1503,9 +1503,9 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => kit._IsLoggedIn);
         Assert.True(kit.SendUserKind(MESSAGE_KIND.USER_REPLAY, "not a battle"));
         Assert.True(kit.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after the shares")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "after the shares")
-            && ChatManager._ChatTable.UserTab.DataList.OfType<ArenaReplayData>().Any());
-        ArenaReplayData row = Assert.Single(ChatManager._ChatTable.UserTab.DataList.OfType<ArenaReplayData>());
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "after the shares")
+            && ChatManager._ChatTable._UserChatTable.DataList.OfType<ArenaReplayData>().Any());
+        ArenaReplayData row = Assert.Single(ChatManager._ChatTable._UserChatTable.DataList.OfType<ArenaReplayData>());
         Assert.Equal("shared-1", row._ArenaLogData!._match_id);
 
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
@@ -1566,17 +1566,17 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, shared.ToData()));
         // Each share after the share cool-down of the one before, which the chat server holds him to.
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("first room")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "first room"));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "first room"));
         _chatAhead += _chat.ReplayShareCooldown + TimeSpan.FromSeconds(1);
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, new GoodWillContestData { _ID = 6, _code = "GONE", _name = "OldCup" }.ToData()));
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("second room")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "second room"));
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "second room"));
         _chatAhead += _chat.ReplayShareCooldown + TimeSpan.FromSeconds(1);
         // A share whose data does not read is not listed.
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, "not a room"));
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after the rooms")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "after the rooms"));
-        List<GoodWillContestShareData> rows = [.. ChatManager._ChatTable.UserTab.DataList.OfType<GoodWillContestShareData>()];
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._message == "after the rooms"));
+        List<GoodWillContestShareData> rows = [.. ChatManager._ChatTable._UserChatTable.DataList.OfType<GoodWillContestShareData>()];
         Assert.Equal(["KITR", "GONE"], rows.Select(r => r._GoodWillContestData!._code));
         Assert.Equal(("", "Ben"), (rows[0]._GoodWillContestData!._password, rows[0]._Sender!._user_name));
 
@@ -1624,7 +1624,7 @@ public sealed class ChatWindowTests : IDisposable
         ChatManager ben = Ben();
         _rig.Client.Pump(() => ben._IsLoggedIn);
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, new GoodWillContestData { _ID = 7, _name = "NoKeyCup" }.ToData()));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GoodWillContestShareData>().Any());
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.OfType<GoodWillContestShareData>().Any());
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
@@ -1647,7 +1647,7 @@ public sealed class ChatWindowTests : IDisposable
         Vorlinge.Screens.Contest.ContestUi.Open("UI_GoodwillContest_Popup", false, "SHARE", room);
         var share = Assert.IsType<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>(UiManager.GetCurrentPage());
         _rig.Tap(share.GetUIResources()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GoodWillContestShareData>().Any());
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList.OfType<GoodWillContestShareData>().Any());
         _rig.Frames(30);
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>());
 
@@ -1685,11 +1685,11 @@ public sealed class ChatWindowTests : IDisposable
             };
             string data = Vorlinge.Foundation.jUtil.ToData(room);
             Assert.True(kind == MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE ? ada.SendGuildKind(kind, data, 2) : ada.SendUserKind(kind, data));
-            ChatTable tab = family == MESSAGE_TYPE.GUILD ? bo._GuildTab : bo._UserTab;
+            ChatTable tab = family == MESSAGE_TYPE.GUILD ? bo._GuildChatTable : bo._UserChatTable;
             _rig.Client.Pump(() => tab.DataList.OfType<GoodWillContestShareData>().Any());
             GoodWillContestShareData row = tab.DataList.OfType<GoodWillContestShareData>().Single();
             Assert.Equal((family, 8), (row._type, UI_ChatWindow.RowKind(row)));
-            Assert.DoesNotContain(family == MESSAGE_TYPE.GUILD ? bo._UserTab.DataList : bo._GuildTab.DataList, d => d is GoodWillContestShareData);
+            Assert.DoesNotContain(family == MESSAGE_TYPE.GUILD ? bo._UserChatTable.DataList : bo._GuildChatTable.DataList, d => d is GoodWillContestShareData);
             GoodWillContestData shared = row._GoodWillContestData!;
             Assert.Equal(("ADAR", 5_000_000_000L, new string('W', GoodWillContestData.SharedNameMax), 900002L, 0, 30, 2, false, ""),
                 (shared._code, shared._ID, shared._name, shared._account_id, shared._mode, shared._max_member_count, shared._mode_level_limit, shared._is_pub, shared._password));
@@ -1798,7 +1798,7 @@ public sealed class ChatWindowTests : IDisposable
             Assert.True(_chat.PushCommand(_rig.Player, new JsonObject { ["command"] = "UserPlayArenaWinning", ["params"] = new JsonArray(i.ToString(System.Globalization.CultureInfo.InvariantCulture)), ["send"] = send.DeepClone() }));
     }
 
-    static int Feats() => ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind == MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA);
+    static int Feats() => ChatManager._ChatTable._UserChatTable.DataList.Count(d => d._kind == MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA);
 
     // Frames that take no time: the chat is read, nothing on the screen moves. A slow machine's
     // window gets its rows in between two of its frames just so.
@@ -1851,7 +1851,7 @@ public sealed class ChatWindowTests : IDisposable
         TellFeats(33, 1);
         _rig.Client.Pump(() => Feats() == 33);
         Settle();
-        Assert.Same(ChatManager._ChatTable.UserTab.DataList[^1], rows.GetLast());
+        Assert.Same(ChatManager._ChatTable._UserChatTable.DataList[^1], rows.GetLast());
         Assert.True(Newest(page) is { Inside: true, Gap: >= -1f and <= 12f }, $"newest row at {Newest(page)}");
         // Two rows heard while the guild tab showed join at once on the way back; the view reached
         // only the older of the last two rows, so it is not moved: the player finds the tab where he
@@ -1863,7 +1863,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => Feats() == 35);
         _rig.Tap(page.GetUIResources(), "ChatWindow_normal_btn");
         Settle();
-        Assert.Same(ChatManager._ChatTable.UserTab.DataList[^1], rows.GetLast());
+        Assert.Same(ChatManager._ChatTable._UserChatTable.DataList[^1], rows.GetLast());
         Assert.Equal(left, view.Transform.LocalPosition);
         Assert.False(Newest(page) is { Inside: true });
         // The scroll-to-end button takes the player to the newest, and goes.
@@ -1901,12 +1901,12 @@ public sealed class ChatWindowTests : IDisposable
 
         const int newest = 5 + ChatTable.MaxCount + 5;
         TellFeats(6, newest - 5);
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList[^1] is PlayChatData { _WinCount: var n } && n == newest.ToString(CultureInfo.InvariantCulture));
-        Assert.DoesNotContain(lastShown, ChatManager._ChatTable.UserTab.DataList);
+        _rig.Client.Pump(() => ChatManager._ChatTable._UserChatTable.DataList[^1] is PlayChatData { _WinCount: var n } && n == newest.ToString(CultureInfo.InvariantCulture));
+        Assert.DoesNotContain(lastShown, ChatManager._ChatTable._UserChatTable.DataList);
         _rig.Tap(page.GetUIResources(), "ChatWindow_normal_btn");
         _rig.Frames(30);
-        Assert.Equal(ChatManager._ChatTable.UserTab.DataList, world._WrapList.Select(d => d._object));
-        Assert.Same(ChatManager._ChatTable.UserTab.DataList[^1], world.GetLast());
+        Assert.Equal(ChatManager._ChatTable._UserChatTable.DataList, world._WrapList.Select(d => d._object));
+        Assert.Same(ChatManager._ChatTable._UserChatTable.DataList[^1], world.GetLast());
     }
 
     // Each refresh gathers the window's labels afresh, the rows' cells among them, and every label on

@@ -88,7 +88,7 @@ public sealed class GuildOverChatTests : IDisposable
 
     static UserGuildMemberTable MembersOf(ChatManager c) => c._RowsOverride!._UserGuildTable!._UserGuildMemberTable!;
 
-    static List<string> GuildLines(ChatManager c, MESSAGE_KIND kind) => [.. c._GuildTab.DataList.Where(d => d._kind == kind).Select(d => d._message)];
+    static List<string> GuildLines(ChatManager c, MESSAGE_KIND kind) => [.. c._GuildChatTable.DataList.Where(d => d._kind == kind).Select(d => d._message)];
 
     // Support notices are announced only: kept in no list of the client, neither its window's tabs nor its full list.
     List<string> Announced(ChatManager c, MESSAGE_KIND kind) => [.. _told[c].Told.Where(d => d._kind == kind).Select(d => d._message)];
@@ -347,7 +347,7 @@ public sealed class GuildOverChatTests : IDisposable
     void AfterALine(ChatManager boChat, ChatManager adaChat)
     {
         Assert.True(boChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
-        _rig.Pump(() => adaChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+        _rig.Pump(() => adaChat._GuildChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
     }
 
     static List<PlayChatData> Feats(ChatManager chat, MESSAGE_KIND kind) => [.. chat._chatTable.DataList.OfType<PlayChatData>().Where(d => d._kind == kind)];
@@ -371,7 +371,7 @@ public sealed class GuildOverChatTests : IDisposable
             Assert.Equal(("4", boName), (Assert.Single(Feats(run))._WinCount, Feats(run)[0]._Sender!._user_name));
         Assert.Single(Feats(MESSAGE_KIND.GUILD_4000_VICTORY_POINTS_PER_SEASON));
         // The guild's feats are in the guild tab, drawn as feat lines with the run's length.
-        PlayChatData shown = Assert.Single(adaChat._GuildTab.DataList.OfType<PlayChatData>(), d => d._kind == MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA);
+        PlayChatData shown = Assert.Single(adaChat._GuildChatTable.DataList.OfType<PlayChatData>(), d => d._kind == MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA);
         Assert.Equal(10, UI_ChatWindow.RowKind(shown));
         Assert.Equal($"[25DEFF]{boName} has won 4 ranked battles in a row![-]", UI_ChatWindow.FeatText(shown));
     }
@@ -451,8 +451,8 @@ public sealed class GuildOverChatTests : IDisposable
         // A guild challenge no one took up, withdrawn: the guild hears it from Bo under its code, which greys its row.
         FriendlyChatData open = Posted(MESSAGE_KIND.GUILD_FRIENDLY_CHAT, done => HttpManager.Request_FriendlyProposalGuild(rules, done));
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(open._ChatFriendlyCode, done)));
-        _rig.Pump(() => adaChat._chatTable.FriendlyCancels.Any(d => d._ChatFriendlyCode == open._ChatFriendlyCode));
-        Assert.Equal(bo, adaChat._chatTable.FriendlyCancels.Single(d => d._ChatFriendlyCode == open._ChatFriendlyCode)._FriendlySender!._account_id);
+        _rig.Pump(() => adaChat._chatTable._GuildFriendlyCancelTable.Any(d => d._ChatFriendlyCode == open._ChatFriendlyCode));
+        Assert.Equal(bo, adaChat._chatTable._GuildFriendlyCancelTable.Single(d => d._ChatFriendlyCode == open._ChatFriendlyCode)._FriendlySender!._account_id);
 
         // A co-op invitation to the guild comes the same way, as the guild's co-op request row.
         Assert.True(Await(_rig, GameRequests.Current.Coop.Request_CoopProposalGuild));
@@ -547,13 +547,13 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.True(benChat.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, record.ToData(), 2));
         // A line Ben types after it shows the record was handled: the room keeps the order.
         Assert.True(benChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
-        _rig.Pump(() => anaChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+        _rig.Pump(() => anaChat._GuildChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
         UserGuildMemberData row = MembersOf(anaChat).Find(ben)!;
         Assert.Equal((icon, iconType, assist, stars, trophy), (row._icon, row._icon_type, row._guild_assist_point, row._stars, row._trophy));
         // The guild's collected stars move by the member's gain.
         Assert.Equal(20 + stars - 10, anaChat._RowsOverride._UserGuildCollectStarData._stars);
         // A member-data record files no line.
-        Assert.DoesNotContain(anaChat._GuildTab.DataList, d => d._kind == MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH);
+        Assert.DoesNotContain(anaChat._GuildChatTable.DataList, d => d._kind == MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH);
     }
 
     // A guild change's completion runs when the chat server answers it. A change to the guild the
@@ -581,7 +581,7 @@ public sealed class GuildOverChatTests : IDisposable
         _rig.Pump(() => boChat._ChatGuildID == next);
         // A line of Bo's after it shows whether the row went before it: the room keeps the order.
         Assert.True(boChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
-        _rig.Pump(() => cyChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+        _rig.Pump(() => cyChat._GuildChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
         Assert.Equal(heardInNextGuild, MembersOf(cyChat).Find(bo) != null);
     }
 
@@ -652,7 +652,7 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.True(benChat._Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, record, 2, d => answered.Add(d._kind)));
         Assert.Equal((MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, record), (benChat._GuildAssistData._kind, benChat._GuildAssistData._msg));
         Assert.True(benChat._Request_GuildChat(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2, d => answered.Add(d._kind)));
-        _rig.Pump(() => anaChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT) && benChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+        _rig.Pump(() => anaChat._GuildChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT) && benChat._GuildChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
         Assert.Equal(3600, MembersOf(anaChat).Find(ben)!._trophy);
         Assert.Equal(MESSAGE_KIND.GUILD_CHAT, benChat._GuildAssistData._kind);
         Assert.Empty(answered);

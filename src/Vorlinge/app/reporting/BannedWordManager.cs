@@ -16,7 +16,7 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
 
     /// <summary>The 16-digit key the service enciphers the word file with; configuration.</summary>
     public static string FileKey { get => InRealm.FileKey; set => InRealm.FileKey = value; }
-    public static BannedWordFileProcess.SERVERMODE ServerMode { get => InRealm.ServerMode; set => InRealm.ServerMode = value; }
+    public static BannedWordFileProcess.SERVERMODE _serverMode { get => InRealm.ServerMode; set => InRealm.ServerMode = value; }
     public static string AppId { get => InRealm.AppId; set => InRealm.AppId = value; }
     public static string GameName { get => InRealm.GameName; set => InRealm.GameName = value; }
 
@@ -31,7 +31,7 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
     {
         base.OnCreateX();
         _process = GameObject.GetComponent<BannedWordFileProcess>() ?? GameObject.AddComponent<BannedWordFileProcess>();
-        _process.InitConfig(ServerMode, AppId, GameName, Folder(), WordFileName, FileKey);
+        _process.InitConfig(_serverMode, AppId, GameName, Folder(), WordFileName, FileKey);
         _process.Active += UpdateProgress;
         jUtil.BannedWords = this;
         _process.StartProcess();

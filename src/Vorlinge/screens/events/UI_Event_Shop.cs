@@ -21,6 +21,10 @@ public sealed class UI_Event_Shop : EventFullPage
     UI_EndlessScroll? _EndlessScroll;
     bool _IsRefresh = true;
 
+    /// <summary>The stand-by rows an item is named from when its currency or package is missing from the table.</summary>
+    readonly CurrencyData _CurrencyDataNew = new();
+    readonly SummonPackageData _SummonPackageDataNew = new();
+
     protected override string Layout => LayoutPath;
 
     static UserShopItemTable? ShopTable => PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0);
@@ -134,7 +138,7 @@ public sealed class UI_Event_Shop : EventFullPage
     }
 
     /// <summary>The goods' picture in its slot, their name and how many they give.</summary>
-    static void OnFlush_ItemIcon(UIResources cell, UserShopItemData item, UserShopRewardData reward)
+    void OnFlush_ItemIcon(UIResources cell, UserShopItemData item, UserShopRewardData reward)
     {
         List<GameObject> slots = cell.GetList<GameObject>("items") ?? [];
         int slot = GetIconIndex(reward);
@@ -175,9 +179,9 @@ public sealed class UI_Event_Shop : EventFullPage
         : TableStore._SummonPackageTable?.Find(reward._value) is { } package && package.IsMonsterStone() ? 3 : 2;
 
     /// <summary>The goods' name; an id its table lacks is named after the table's first row.</summary>
-    static string ItemName(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
-        ? (TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)reward._value) ?? TableStore._CurrencyTable?._DataList?.FirstOrDefault())?._Name ?? ""
-        : (TableStore._SummonPackageTable?.Find(reward._value) ?? TableStore._SummonPackageTable?._DataList?.FirstOrDefault())?._Name ?? "";
+    string ItemName(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
+        ? Shop.ShopCards.RowOrFirst(TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)reward._value), TableStore._CurrencyTable?._DataList, _CurrencyDataNew)?._Name ?? ""
+        : Shop.ShopCards.RowOrFirst(TableStore._SummonPackageTable?.Find(reward._value), TableStore._SummonPackageTable?._DataList, _SummonPackageDataNew)?._Name ?? "";
 
     void OnFlush_ButtonState(UIResources cell, UserShopItemData? item)
     {

@@ -58,14 +58,13 @@ public static class GuildSupportCoins
 
     /// <summary>
     /// Flies an award's coins in a page's layout: from the pressed button to "guildcoin_icon" of its
-    /// "UIGoods", made under "goods_effects" from "goods_effect_base", the icon pulsing and "guild_point"
+    /// "UIGoods", made under the page's "goods_effects" from "goods_effect_base", the icon pulsing and "guild_point"
     /// glowing as each lands. Each award flies on its own, so a second gift's coins do not take over the
     /// first one's. Nothing flies when a part of the flight is missing or nothing was awarded; false then.
     /// </summary>
-    public static bool Fly(UIBase page, UIResources? layout, Vector3 start, int coins, Action<int> landed, Action done)
+    public static bool Fly(UIBase page, UIResources? layout, GameObject? parent, Vector3 start, int coins, Action<int> landed, Action done)
     {
         GameObject? icon = Obj(Res(Obj(layout, "UIGoods")), "guildcoin_icon");
-        GameObject? parent = Obj(layout, "goods_effects");
         GameObject? template = Obj(layout, "goods_effect_base");
         YDTweenScale? pulse = icon?.GetComponent<YDTweenScale>();
         YDTweenAlpha? glow = Obj(layout, "guild_point")?.GetComponent<YDTweenAlpha>();
@@ -81,8 +80,8 @@ public static class GuildSupportCoins
     /// <paramref name="show"/> as they land and <paramref name="done"/> called once the last has landed.
     /// True when coins fly.
     /// </summary>
-    public static bool AwardAndFly(UIBase page, UIResources? layout, int baseCoins, Vector3 start, Action<int> show, Action done) =>
-        Award(baseCoins) is var gain and >= 1 && Fly(page, layout, start, gain, share =>
+    public static bool AwardAndFly(UIBase page, UIResources? layout, GameObject? parent, int baseCoins, Vector3 start, Action<int> show, Action done) =>
+        Award(baseCoins) is var gain and >= 1 && Fly(page, layout, parent, start, gain, share =>
         {
             if (Landed(share) is int shown)
                 show(shown);

@@ -141,7 +141,7 @@ public sealed partial class UI_Guild
         SetInput(_ipGuildName, guild._guild_name);
         SetInput(_ipGuildIntroduce, guild._introduce);
         SetInput(_ipGuildNotice, guild._notice);
-        View(_GuildInfo)?.SetActiveX(false);
+        _gobjGuildInfo?.SetActiveX(false);
         View(_GuildCreate)?.SetActiveX(true);
         FlushCreate();
     }
@@ -150,10 +150,9 @@ public sealed partial class UI_Guild
     {
         View(_GuildJoin)?.SetActiveX(false);
         View(_GuildCreate)?.SetActiveX(false);
-        View(_GuildInfo)?.SetActiveX(true);
-        Show(Resources, "member", true);
-        Show(Resources, "non_member", false);
-        OnFlush_Info();
+        _gobjGuildInfo?.SetActiveX(true);
+        _gobjSearchTab?.SetActiveX(true);
+        _gobjJoinTab?.SetActiveX(false);
     }
 
     int ColorId => _GuildEmblemBGList.Count > 0 ? (int)_GuildEmblemBGList[_nSelectEmblemColorIndex]._ID : 0;
@@ -164,7 +163,7 @@ public sealed partial class UI_Guild
     {
         if (_GuildCreate is not { } form)
             return;
-        Label(form, "guild_method_label", JoinFlagText(_nJoinTypeIndex));
+        _lbJoinType?.SetTextX_Format("{0}", JoinFlagText(_nJoinTypeIndex), null, null);
         if (_plJoinType != null)
             _plJoinType.Value = JoinFlagText(_nJoinTypeIndex);
         // The arrows' level is written between them: without the number a master could not tell
@@ -218,6 +217,9 @@ public sealed partial class UI_Guild
         _nJoinTypeIndex = (GUILD_JOIN_FLAG)index;
         FlushCreate();
     }
+
+    /// <summary>The form's join type as chosen.</summary>
+    public UILabel? _lbJoinType => _GuildCreate?.GetData<UILabel>("guild_method_label");
 
     /// <summary>The founding form's countdown of the wait after leaving a guild.</summary>
     public UILabel? _GuildCreate_lbReJoinTime => _GuildCreate?.GetData<UILabel>("time_label");
@@ -436,8 +438,10 @@ public sealed partial class UI_Guild
 
     void OnGuildUpdate_network(bool ok, object? obj)
     {
-        if (ok)
-            CloseCreate();
+        if (!ok)
+            return;
+        CloseCreate();
+        OnFlush_GuildInfo_Change();
     }
 
     void OnGuildNameChange()
@@ -456,6 +460,9 @@ public sealed partial class UI_Guild
         if (GuildChangeCheck())
             OnGuildChange();
         else
+        {
             CloseCreate();
+            OnFlush_GuildInfo_Change();
+        }
     }
 }

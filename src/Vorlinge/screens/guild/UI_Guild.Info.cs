@@ -67,24 +67,46 @@ public sealed partial class UI_Guild
         // both as plain digits; a level the table has no row for counts nothing.
         Label(card, "guild_exp_label", TableStore._GuildLevelTable?.GetData(guild._guild_level) is { } level
             ? stringx.Format("{0}/{1}", guild._guild_exp.ToString(CultureInfo.InvariantCulture), level._NeedExp.ToString(CultureInfo.InvariantCulture)) : "0");
-        Label(card, "members_label", MemberCount(guild));
+        OnFlush_GuildInfo_GuildInfo();
         OnPageAttachGuildInfo();
         Label(card, "desc_label_new", guild._notice);
-        UIIcon.SetGuildMarkIcon(Obj(card, "GuildMarkIcon"), guild._guild_id, guild._guild_mark, guild._guild_color, guild._guild_level);
         bool master = own._guild_position == GUILD_POSITION.MASTER;
         bool officer = master || own._guild_position == GUILD_POSITION.MANAGER;
         Show(card, "GuildInfo_promote_btn", officer);
         FlushPromoteMark();
-        Show(card, "GuildInfo_manager_btn", master);
         // Beside the settings for the master, alone in the card's middle for anyone else.
         if (Obj(view, "Guild_withdraw_btn")?.Transform is { } leave && Obj(card, "GuildMarkIcon")?.Transform is { } emblem)
             leave.LocalPosition = leave.LocalPosition with { X = master ? emblem.LocalPosition.X + 110 : emblem.LocalPosition.X };
-        List<UserGuildMemberData> members = own._UserGuildMemberTable?._DataList ?? [];
-        Label(member, "online_label", stringx.Format(Str(11034, "Online {0}/{1}"),
+        OnFlush_GuildInfo_Member();
+    }
+
+    /// <summary>The guild card's numbers, emblem and settings button, and the members online.</summary>
+    void OnFlush_GuildInfo_GuildInfo()
+    {
+        if (OwnGuild is not { _UserGuildData: { } guild } own)
+            return;
+        UIResources? card = _GuildInfo_GuildInfo;
+        Label(_GuildInfo_Member, "online_label", stringx.Format(Str(11034, "Online {0}/{1}"),
             N0(own._UserGuildMemberTable?.GetConnectCount() ?? 0), N0(guild._member_count)));
-        // Drawn again whenever the chat tells who is online or a guild notice arrives: the list keeps
-        // the place the player scrolled it to.
-        _GuildInfo_GuildEndless?.OnFlush(this, OnFlush_GuildInfo_MemberItemInit, members.Count, false, 3);
+        Label(card, "members_label", MemberCount(guild));
+        UIIcon.SetGuildMarkIcon(Obj(card, "GuildMarkIcon"), guild._guild_id, guild._guild_mark, guild._guild_color, guild._guild_level);
+        Show(card, "GuildInfo_manager_btn", own._guild_position == GUILD_POSITION.MASTER);
+    }
+
+    // Drawn again whenever the chat tells who is online or a guild notice arrives: the list keeps
+    // the place the player scrolled it to.
+    void OnFlush_GuildInfo_Member() =>
+        _GuildInfo_GuildEndless?.OnFlush(this, OnFlush_GuildInfo_MemberItemInit, OwnGuild?._UserGuildMemberTable?._DataList?.Count ?? 0, false, 3);
+
+    /// <summary>After the guild's settings changed: the card and the member list, with the name and notice as saved.</summary>
+    void OnFlush_GuildInfo_Change()
+    {
+        OnFlush_GuildInfo_GuildInfo();
+        OnFlush_GuildInfo_Member();
+        if (OwnGuild?._UserGuildData is not { } guild)
+            return;
+        Label(_GuildInfo_GuildInfo, "name_label", guild._guild_name);
+        Label(_GuildInfo_GuildInfo, "desc_label_new", guild._notice);
     }
 
     /// <summary>

@@ -31,6 +31,9 @@ public sealed partial class UI_Guild
     public GameObject? _GuildJoin_Search, _GuildJoin_Filter, _GuildJoin_GuildInfo;
     public UIInput? _SearchInput;
 
+    /// <summary>The search field's label.</summary>
+    public UILabel? _lbInput;
+
     /// <summary>The members of another guild the card asked for.</summary>
     public UserGuildMemberTable _UserGuildMemberTable = new();
 
@@ -70,6 +73,8 @@ public sealed partial class UI_Guild
             // Shown while its labels are set; every build ends with it hidden.
             _GuildJoin_Filter?.SetActiveX(true);
             _nFilterGuildLevel = Math.Clamp(_nFilterGuildLevel, GuildLevelMin, GuildLevelMax);
+            _lbInput = view.GetData<UILabel>("search_input_label");
+            _lbInput?.SetTextX_Format("{0}", Str(11070, "Guild name"), null, null);
             Label(view, "search_label", Str(11071, "Search"));
             Label(view, "filter_label", Str(11072, "Filter"));
             Label(view, "join_request_label", Str(11073, "Request sent"));

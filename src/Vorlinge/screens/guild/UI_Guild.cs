@@ -16,6 +16,9 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
 
     public enum GUILD_TAB_TYPE { NONE = 0, JOIN = 1, CREATE = 2, INFO = 3, SEARCH = 4 }
 
+    /// <summary>The top bar's tab groups; the page goes by <see cref="_isInGuild"/> for which one shows.</summary>
+    public enum eTAB_GROUP { NONE = 0, NON_MEMBER = 1, MEMBER = 2 }
+
     public GUILD_TAB_TYPE _eBeforeTab = GUILD_TAB_TYPE.NONE, _eCurrentTab = GUILD_TAB_TYPE.JOIN;
 
     /// <summary>The player belonged to a guild when the page opened (or created one on it).</summary>
@@ -27,6 +30,9 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
     public bool _isPageLoadCompleteUI, _IsClosed;
 
     public UIResources? _GuildJoin, _GuildCreate, _GuildInfo;
+
+    /// <summary>The member view's object, and the top bar's tab groups of a player without a guild and of a member.</summary>
+    public GameObject? _gobjGuildInfo, _gobjJoinTab, _gobjSearchTab;
 
     static UserTable? Ut => PlayerSession._UserTable;
 
@@ -50,16 +56,19 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             return;
         _GuildJoin = Res(Obj(ui, "GuildJoin"));
         _GuildCreate = Res(Obj(ui, "GuildCreate"));
-        _GuildInfo = Res(Obj(ui, "GuildInfo"));
+        _gobjGuildInfo = Obj(ui, "GuildInfo");
+        _GuildInfo = Res(_gobjGuildInfo);
+        _gobjJoinTab = Obj(ui, "non_member");
+        _gobjSearchTab = Obj(ui, "member");
         WriteTopTexts(ui);
         // A tab clicks only when it changes the view (the tab switch plays it); a tap on the open tab is silent.
         foreach ((string tab, _, _, _) in TopTabButtons)
             SoundManager.MuteButtonClick(Obj(ui, tab));
         View(_GuildJoin)?.SetActiveX(false);
         View(_GuildCreate)?.SetActiveX(false);
-        View(_GuildInfo)?.SetActiveX(false);
-        Show(ui, "non_member", false);
-        Show(ui, "member", false);
+        _gobjGuildInfo?.SetActiveX(false);
+        _gobjJoinTab?.SetActiveX(false);
+        _gobjSearchTab?.SetActiveX(false);
         // The page stands at once while its data is asked for; the views play their own openings
         // when they come (the member views the whole page's again).
         ShowCoveringLayout(ui, jump: true);
@@ -197,9 +206,9 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         PlayForward(View(_GuildJoin), OnForwardComplete);
         PlayForward(View(_GuildCreate), OnForwardComplete);
         View(_GuildCreate)?.SetActiveX(false);
-        View(_GuildInfo)?.SetActiveX(false);
-        Show(Resources, "non_member", true);
-        Show(Resources, "member", false);
+        _gobjGuildInfo?.SetActiveX(false);
+        _gobjJoinTab?.SetActiveX(true);
+        _gobjSearchTab?.SetActiveX(false);
         _eBeforeTab = GUILD_TAB_TYPE.NONE;
         _eCurrentTab = GUILD_TAB_TYPE.JOIN;
         FlushTabs();
@@ -208,16 +217,16 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
     /// <summary>The views of a member: the guild on the guild tab.</summary>
     public void OnFlush_Awake_GuildInfo()
     {
-        View(_GuildInfo)?.SetActiveX(true);
+        _gobjGuildInfo?.SetActiveX(true);
         OnFlush_Awake_Join();
-        Show(Resources, "member", true);
+        _gobjSearchTab?.SetActiveX(true);
         OnFlush_Awake_Info();
         OnFlush_Awake_Create();
         View(_GuildJoin)?.SetActiveX(false);
         View(_GuildCreate)?.SetActiveX(false);
         // The whole page comes up again as the guild's.
         PlayForward(Resources?.GameObject, OnForwardComplete);
-        Show(Resources, "non_member", false);
+        _gobjJoinTab?.SetActiveX(false);
         _eBeforeTab = GUILD_TAB_TYPE.NONE;
         _eCurrentTab = GUILD_TAB_TYPE.INFO;
         FlushTabs();
@@ -276,7 +285,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
                 View(_GuildCreate)?.SetActiveX(true);
                 break;
             case GUILD_TAB_TYPE.INFO:
-                View(_GuildInfo)?.SetActiveX(true);
+                _gobjGuildInfo?.SetActiveX(true);
                 OnFlush_Info();
                 break;
             case GUILD_TAB_TYPE.SEARCH:
@@ -300,7 +309,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
                 break;
             case GUILD_TAB_TYPE.INFO:
                 View(_GuildCreate)?.SetActiveX(false);
-                View(_GuildInfo)?.SetActiveX(false);
+                _gobjGuildInfo?.SetActiveX(false);
                 break;
         }
         FlushTabs();
@@ -317,7 +326,10 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         {
             case "GuildTop_back_btn":
                 if (InGuild && Shown(_GuildCreate) && _eChangeType == eCHANGE_TYPE.CHANGE)
+                {
                     CloseCreate();
+                    OnFlush_Info();
+                }
                 else
                     OnClick_Detach();
                 break;
@@ -358,13 +370,17 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
     {
         base.OnUpdateRepeat(deltaTime);
         if (Shown(_GuildJoin))
-            TimeText_Join();
+            OnUpdate_Join();
         else if (Shown(_GuildCreate))
-            TimeText_Create();
+            OnUpdate_Create();
         // The guild's recruitment wait may end while the card is on show.
         else if (Shown(_GuildInfo))
             FlushPromoteMark();
     }
+
+    void OnUpdate_Join() => TimeText_Join();
+
+    void OnUpdate_Create() => TimeText_Create();
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {

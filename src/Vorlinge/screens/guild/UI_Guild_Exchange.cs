@@ -26,6 +26,15 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
     /// <summary>Awards whose coins are still flying to the counter.</summary>
     public int _CoinFlights;
 
+    /// <summary>Where the coins of a gift start from: the pressed give button, zero again once they were awarded.</summary>
+    public Vector3 _CoinStartPosition;
+
+    /// <summary>The layout's "goods_effects", under which the flying coins are made.</summary>
+    public GameObject? _guildCoinMoveParent;
+
+    /// <summary>The own request's countdown to the next request.</summary>
+    public UILabel? _lbMyRequestTime;
+
     /// <summary>The log of the player's finished request is being fetched; it stays set when that fails, so it is asked once.</summary>
     public bool _bPopupOpen;
 
@@ -85,6 +94,8 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
         Label(Res(Obj(ui, "MyRequestBox")), "Spell_text", Str(11092, "Spell card asked for"));
         Label(Res(Obj(ui, "MyRequestBox")), "Next Request_label", Str(11091, "Next request in"));
         Label(Res(Obj(ui, "MyRequestBox")), "Ready_label", Str(11935, "Your request is done. Wait for the next one."));
+        _guildCoinMoveParent = Obj(ui, "goods_effects");
+        _lbMyRequestTime = Res(Obj(ui, "MyRequestBox"))?.GetData<UILabel>("Left_label");
         UIIcon.SetGuildMarkIcon(Obj(ui, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
         // The top bar holds the guild coin alone.
         UI.Widgets.Goods.UICommon_Goods.SetTopGoodsByCurrency(Res(Obj(ui, "UIGoods")), CURRENCY_TYPE.GUILD_COIN, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE,
@@ -338,7 +349,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
 
     void TimeText()
     {
-        if (Res(Obj(Resources, "MyRequestBox")) is not { } box)
+        if (_lbMyRequestTime is not { } left)
             return;
         if (!Waiting)
         {
@@ -346,11 +357,10 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             // cool-down, members' requests ending do not ask for the list again.
             if (Resources is { } ui)
                 MyRequest(ui);
-            Label(box, "Left_label", "");
+            left.SetTextX_Format("{0}", "", null, null);
             return;
         }
-        TimeSpan left = Assists!._RefreshMonsterData.GetEndRemainTime();
-        Label(box, "Left_label", YeldExtensions.GetTimeSpanText("{0}", left));
+        left.SetTextX_Format("{0}", YeldExtensions.GetTimeSpanText("{0}", Assists!._RefreshMonsterData.GetEndRemainTime()), null, null);
     }
 
     protected override void OnUpdateRepeat(float deltaTime)
@@ -496,7 +506,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             OnFlush();
             return;
         }
-        Vector3 start = button?.Transform.Position ?? Vector3.Zero;
+        _CoinStartPosition = button?.Transform.Position ?? Vector3.Zero;
         table.ApplyGift(target, 1, grown, 0);
         // The gift is taken from the working copy, made now if this is the card's first unanswered gift;
         // the player's own row waits for the server's reply.
@@ -510,8 +520,9 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
             spell._cardCount--;
         else
             monster!._cardCount--;
-        if (!_IsClosed && GuildSupportCoins.AwardAndFly(this, Resources, GuildSupportCoins.CardBase(grade), start, OnUpdateGoods, ItemAddComplete))
+        if (!_IsClosed && GuildSupportCoins.AwardAndFly(this, Resources, _guildCoinMoveParent, GuildSupportCoins.CardBase(grade), _CoinStartPosition, OnUpdateGoods, ItemAddComplete))
             _CoinFlights++;
+        _CoinStartPosition = Vector3.Zero;
         if (target._my_assist_count >= target._my_assists_count)
         {
             table.Remove(target._ID);

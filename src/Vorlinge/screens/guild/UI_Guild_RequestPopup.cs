@@ -19,10 +19,18 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
     public sealed record Card(GUILD_ASSIST_TYPE Type, long Id, string Name, GRADE_TYPE Grade, int Count);
 
     /// <summary>The monster tab's entries (eternal essence alone once no card is left to ask for) and the spell tab's.</summary>
-    public List<Card> _MonsterCards = [], _SpellCards = [];
+    public List<Card> _MonsterCards = [], _UserSkillAtkList = [];
+
+    /// <summary>The monster tab's eternal-essence entry, while no card is left to ask for: the row it was drawn in.</summary>
+    public sealed class EternalEssenceData
+    {
+        public UIResources? _eternalRes;
+    }
+
+    public List<EternalEssenceData> _eternalEssenceList = [];
 
     /// <summary>The open tab's entries.</summary>
-    public List<Card> _cards => _Mode switch { MODE.MONSTER => _MonsterCards, MODE.ATK_SKILL => _SpellCards, _ => [] };
+    public List<Card> _cards => _Mode switch { MODE.MONSTER => _MonsterCards, MODE.ATK_SKILL => _UserSkillAtkList, _ => [] };
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -100,7 +108,8 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
     void RebuildLists()
     {
         _MonsterCards = Cards(PlayerSession._UserTable, MODE.MONSTER);
-        _SpellCards = Cards(PlayerSession._UserTable, MODE.ATK_SKILL);
+        _UserSkillAtkList = Cards(PlayerSession._UserTable, MODE.ATK_SKILL);
+        _eternalEssenceList = [.. _MonsterCards.Where(c => c.Type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE).Select(_ => new EternalEssenceData())];
     }
 
     // Back from a confirmation the player did not send, both tabs are built anew from the collection and
@@ -115,9 +124,24 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
 
     void OnFlush_All(bool toTop)
     {
-        if (_Mode == MODE.NONE)
-            return;
-        DrawTab(_EndlessScroll, _cards.Count, OnFlush_Item, _Mode == MODE.ATK_SKILL ? Str(11938, "You have no attack spell to ask for.") : Str(11937, "You have no card to ask for."), toTop);
+        if (_Mode == MODE.MONSTER)
+            OnFlush_MonsterList(toTop);
+        else if (_Mode == MODE.ATK_SKILL)
+            OnFlush_AtkSkillList(toTop);
+    }
+
+    // The eternal-essence entry, when it stands for the monster tab, has its own row filler.
+    void OnFlush_MonsterList(bool toTop) =>
+        DrawTab(_EndlessScroll, _cards.Count, _eternalEssenceList.Count > 0 ? OnFlush_EternalItem : OnFlush_Item, Str(11937, "You have no card to ask for."), toTop);
+
+    void OnFlush_AtkSkillList(bool toTop) =>
+        DrawTab(_EndlessScroll, _cards.Count, OnFlush_Item, Str(11938, "You have no attack spell to ask for."), toTop);
+
+    void OnFlush_EternalItem(UIResources parts, int index)
+    {
+        if (index >= 0 && index < _eternalEssenceList.Count)
+            _eternalEssenceList[index]._eternalRes = parts;
+        OnFlush_Item(parts, index);
     }
 
     void OnFlush_Item(UIResources parts, int index)
@@ -189,7 +213,8 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
     public override void OnPageDestroy()
     {
         _MonsterCards.Clear();
-        _SpellCards.Clear();
+        _UserSkillAtkList.Clear();
+        _eternalEssenceList.Clear();
         base.OnPageDestroy();
     }
 }

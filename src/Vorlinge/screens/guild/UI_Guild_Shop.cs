@@ -35,6 +35,10 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     /// <summary>The next drawing of the list starts from its top: on opening and after the list's reset, not after a purchase.</summary>
     public bool _IsRefresh;
 
+    /// <summary>The stand-by rows a product is drawn from when its currency or package is missing from the table.</summary>
+    public readonly CurrencyData _CurrencyDataNew = new();
+    public readonly SummonPackageData _SummonPackageDataNew = new();
+
     /// <summary>The shop building's level for the player's level, which decides how many slots are open.</summary>
     public int _BuildingLevel;
 
@@ -211,8 +215,8 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         Show(parts, "item_goods", true);
         if (item._rewardList is [{ } goods, ..])
         {
-            UI_Guild_ShopPopup.DrawGoodsIcon(parts.GetList<GameObject>("items") ?? [], item, goods);
-            Label(parts, "name_only_label", UI_Guild_ShopPopup.GoodsName(goods));
+            UI_Guild_ShopPopup.DrawGoodsIcon(parts.GetList<GameObject>("items") ?? [], item, goods, _SummonPackageDataNew);
+            Label(parts, "name_only_label", UI_Guild_ShopPopup.GoodsName(goods, _CurrencyDataNew, _SummonPackageDataNew));
             OnFlush_BuyCount(parts, item, goods);
         }
         bool left = Left(item) > 0;

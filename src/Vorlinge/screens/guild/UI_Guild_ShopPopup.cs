@@ -142,21 +142,21 @@ public sealed class UI_Guild_ShopPopup : GuildPage
     }
 
     /// <summary>Which picture of the icon list shows the reward: currencies 0 (honour coins and tokens 1), packages 2 (monster stones 3).</summary>
-    public static int GetIconIndex(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
+    public static int GetIconIndex(UserShopRewardData reward, SummonPackageData? packageNew = null) => reward._type == ITEM_TYPE.CURRENCY
         ? (CURRENCY_TYPE)reward._value is CURRENCY_TYPE.HONOR_COIN or CURRENCY_TYPE.HONOR_TOKEN ? 1 : 0
-        : Package(reward._value)?.IsMonsterStone() == true ? 3 : 2;
+        : Package(reward._value, packageNew)?.IsMonsterStone() == true ? 3 : 2;
 
-    // A reward whose row is missing shows the table's first row, as the shop page does.
-    static CurrencyData? Currency(long value) =>
-        TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)value) ?? TableStore._CurrencyTable?._DataList?.FirstOrDefault(r => r != null);
+    // A reward whose row is missing shows the table's first row, copied into the shop page's stand-by row.
+    static CurrencyData? Currency(long value, CurrencyData? standBy = null) =>
+        Shop.ShopCards.RowOrFirst(TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)value), TableStore._CurrencyTable?._DataList, standBy);
 
-    static SummonPackageData? Package(long value) =>
-        TableStore._SummonPackageTable?.Find(value) ?? TableStore._SummonPackageTable?._DataList?.FirstOrDefault(r => r != null);
+    static SummonPackageData? Package(long value, SummonPackageData? standBy = null) =>
+        Shop.ShopCards.RowOrFirst(TableStore._SummonPackageTable?.Find(value), TableStore._SummonPackageTable?._DataList, standBy);
 
     /// <summary>The goods' name: its currency's, or its package's; a missing row reads as the table's first.</summary>
-    public static string GoodsName(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
-        ? Currency(reward._value) is { } row ? StringTable.GetText(row._name) : ""
-        : Package(reward._value)?._Name ?? "";
+    public static string GoodsName(UserShopRewardData reward, CurrencyData? currencyNew = null, SummonPackageData? packageNew = null) => reward._type == ITEM_TYPE.CURRENCY
+        ? Currency(reward._value, currencyNew) is { } row ? StringTable.GetText(row._name) : ""
+        : Package(reward._value, packageNew)?._Name ?? "";
 
     /// <summary>
     /// Shows the goods' picture in an icon list: only the entry of its kind (<see cref="GetIconIndex"/>),
@@ -164,12 +164,12 @@ public sealed class UI_Guild_ShopPopup : GuildPage
     /// high at their own proportions; a package row may name a picture no atlas has, and the goods' own
     /// icon stands in. The shown entry, or none.
     /// </summary>
-    public static GameObject? DrawGoodsIcon(List<GameObject> icons, UserShopItemData item, UserShopRewardData reward)
+    public static GameObject? DrawGoodsIcon(List<GameObject> icons, UserShopItemData item, UserShopRewardData reward, SummonPackageData? packageNew = null)
     {
         string sprite = item._productIcon;
         if (sprite.Length == 0)
-            sprite = reward._type == ITEM_TYPE.CURRENCY ? UICommon_Goods.CurrencyIcon((CURRENCY_TYPE)reward._value) : Package(reward._value)?._icon ?? "";
-        int index = GetIconIndex(reward);
+            sprite = reward._type == ITEM_TYPE.CURRENCY ? UICommon_Goods.CurrencyIcon((CURRENCY_TYPE)reward._value) : Package(reward._value, packageNew)?._icon ?? "";
+        int index = GetIconIndex(reward, packageNew);
         GameObject? shown = null;
         for (int i = 0; i < icons.Count; i++)
         {

@@ -30,6 +30,12 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
 
     /// <summary>Awards whose coins are still flying to the counter.</summary>
     public int _CoinFlights;
+
+    /// <summary>Where the coins of a gift start from: the pressed give button, zero again once they were awarded.</summary>
+    public Vector3 _CoinStartPosition;
+
+    /// <summary>The layout's "goods_effects", under which the flying coins are made.</summary>
+    public GameObject? _guildCoinMoveParent;
     public UI_EndlessScroll? _EndlessScroll;
 
     /// <summary>One row of the list, the gap below it included.</summary>
@@ -67,6 +73,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
         Label(ui, "support_label", Str(12564, "Give to an essence request"));
         Label(ui, "close_label", Str(550014, "Back"));
         OnFlush_EternalGauge(_guildAssistData?._my_assist_count ?? 0, _guildAssistData?._my_assists_count ?? 0);
+        _guildCoinMoveParent = Obj(ui, "goods_effects");
         // The top bar holds the guild coin alone.
         Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetTopGoodsByCurrency(Res(Obj(ui, "UIGoods")), CURRENCY_TYPE.GUILD_COIN, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE,
             CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0);
@@ -308,7 +315,7 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
             OnFlush_All();
             return;
         }
-        Vector3 start = button?.Transform.Position ?? Vector3.Zero;
+        _CoinStartPosition = button?.Transform.Position ?? Vector3.Zero;
         long card = keptSpell?._ID ?? keptMonster?._ID ?? 0;
         table.ApplyGift(target, worth, entry._cardType == CARD_TYPE.ETERNAL_ESSENCE, card);
         if (keptSpell != null)
@@ -321,8 +328,9 @@ public sealed class UI_Guild_SupportPopup : GuildCardPicker
             : keptMonster != null ? entry._monData?._MonsterData?._grade ?? GRADE_TYPE.NONE
             : GRADE_TYPE.NONE;
         int coins = keptSpell == null && keptMonster == null ? GuildSupportCoins.EssenceBase : GuildSupportCoins.CardBase(grade);
-        if (GuildSupportCoins.AwardAndFly(this, Resources, coins, start, OnUpdateGoods, ItemAddComplete))
+        if (GuildSupportCoins.AwardAndFly(this, Resources, _guildCoinMoveParent, coins, _CoinStartPosition, OnUpdateGoods, ItemAddComplete))
             _CoinFlights++;
+        _CoinStartPosition = Vector3.Zero;
         if (target._my_assist_count >= target._my_assists_count)
         {
             table.Remove(target._ID);

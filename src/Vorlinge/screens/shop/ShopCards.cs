@@ -16,6 +16,22 @@ public static class ShopCards
 
     public static string Number(long n) => n.ToStringN();
 
+    /// <summary>
+    /// A static table's row, or, for an id the table lacks, its first row: copied into the page's
+    /// stand-by row when one is given. None when the table has no row at all.
+    /// </summary>
+    public static T? RowOrFirst<T>(T? row, IEnumerable<T?>? rows, T? standBy = null) where T : TableData
+    {
+        if (row != null)
+            return row;
+        if (rows?.FirstOrDefault(r => r != null) is not { } first)
+            return null;
+        if (standBy == null)
+            return first;
+        standBy.CopyFrom(first);
+        return standBy;
+    }
+
     /// <summary>The product's own name; a lobby shop row's name key, or its first good, when it has none.</summary>
     public static string Name(UserShopItemData item)
     {

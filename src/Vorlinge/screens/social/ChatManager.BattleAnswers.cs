@@ -62,61 +62,97 @@ public partial class ChatManager
         OfferPending(notice);
         switch (kind)
         {
-            case MESSAGE_KIND.FRIENDLY_ACCEPT when !IsMine(notice):
-                _chatTable.AddData(notice, skip);
-                break;
-            case MESSAGE_KIND.FRIENDLY_REJECT when !IsMine(notice) && !IsStaleAnswer(Setup?._FriendlyRequestTime ?? 0):
-                _chatTable.AddData(notice, skip);
-                if (!skip && IsSessionClient)
-                    StartRoutine(CloseArenaSearchProcess(notice._ChatFriendlyCode));
-                break;
             case MESSAGE_KIND.FRIENDLY_CANCEL:
-                OnWithdrawn(notice, notice._OpponentAccountId, Setup?._FriendlyRequestedTime ?? 0, skip, CloseFriendlyPopup,
-                    window => window.MatchCancelFriendlyChatInWrap(notice._ChatFriendlyCode));
+                OnFriendlyNotify_FriendlyCancel(notice, skip);
+                break;
+            case MESSAGE_KIND.FRIENDLY_REJECT:
+                OnFriendlyNotify_FriendlyReject(notice, skip);
+                break;
+            case MESSAGE_KIND.FRIENDLY_ACCEPT:
+                OnFriendlyNotify_FriendlyAccept(notice, skip);
                 break;
         }
+    }
+
+    void OnFriendlyNotify_FriendlyCancel(FriendlyChatData notice, bool skip) =>
+        OnWithdrawn(notice, notice._OpponentAccountId, Setup?._FriendlyRequestedTime ?? 0, skip, CloseFriendlyPopup,
+            window => window.MatchCancelFriendlyChatInWrap(notice._ChatFriendlyCode));
+
+    void OnFriendlyNotify_FriendlyReject(FriendlyChatData notice, bool skip)
+    {
+        if (IsMine(notice) || IsStaleAnswer(Setup?._FriendlyRequestTime ?? 0))
+            return;
+        _chatTable.AddData(notice, skip);
+        if (!skip && IsSessionClient)
+            StartRoutine(CloseArenaSearchProcess(notice._ChatFriendlyCode));
+    }
+
+    void OnFriendlyNotify_FriendlyAccept(FriendlyChatData notice, bool skip)
+    {
+        if (!IsMine(notice))
+            _chatTable.AddData(notice, skip);
     }
 
     void OnCoopNotify(MESSAGE_KIND kind, JsonObject json, DateTime time, bool skip)
     {
         var notice = new CoopChatData(kind, json, time);
         OfferPending(notice);
-        // An answer to playing again: the result page takes it while it is open.
-        UIBattleResult_Arena? result = IsSessionClient ? UiManager.FindPage<UIBattleResult_Arena>() : null;
         switch (kind)
         {
-            case MESSAGE_KIND.COOP_ACCEPT when !IsMine(notice):
-                if (result != null)
-                    result.OnReceive_CoopRetryAccept();
-                else
-                    _chatTable.AddData(notice, skip);
+            case MESSAGE_KIND.COOP_ACCEPT:
+                OnCoopNotify_CoopAccept(notice, skip);
                 break;
-            case MESSAGE_KIND.COOP_REJECT when !IsMine(notice):
-                if (result != null)
-                    result.OnReceive_CoopRetryReject();
-                else if (!IsStaleAnswer(Setup?._CoopRequestTime ?? 0))
-                {
-                    _chatTable.AddData(notice, skip);
-                    if (!skip && IsSessionClient)
-                        StartRoutine(CloseArenaSearchProcess(notice._ChatCoopCode));
-                }
+            case MESSAGE_KIND.COOP_REJECT:
+                OnCoopNotify_CoopReject(notice, skip);
                 break;
             case MESSAGE_KIND.COOP_CANCEL:
-                if (IsSessionClient && UiManager.FindPage<UIBattleResult_Arena>() is { } page && page.IsArenaCoopResult()
-                    && UIBattleResult_Arena.PartnerAccountId is long partner && (notice.SenderAccountId == partner || IsMine(notice)))
-                {
-                    page.OnReceive_CoopRetryCancel();
-                    if (!skip)
-                        CloseCoopPopup();
-                    break;
-                }
-                OnWithdrawn(notice, notice._OpponentAccountId, Setup?._CoopRequestedTime ?? 0, skip, CloseCoopPopup,
-                    window => window.MatchCancelCoopChatInWrap(notice._ChatCoopCode));
+                OnCoopNotify_CoopCancel(notice, skip);
                 break;
             case MESSAGE_KIND.COOP_PROPOSAL_RETRY:
                 OnCoopNotify_CoopProposalRetry(notice, skip);
                 break;
         }
+    }
+
+    // An answer to playing again: the result page takes it while it is open.
+    UIBattleResult_Arena? OpenArenaResult => IsSessionClient ? UiManager.FindPage<UIBattleResult_Arena>() : null;
+
+    void OnCoopNotify_CoopAccept(CoopChatData notice, bool skip)
+    {
+        if (IsMine(notice))
+            return;
+        if (OpenArenaResult is { } result)
+            result.OnReceive_CoopRetryAccept();
+        else
+            _chatTable.AddData(notice, skip);
+    }
+
+    void OnCoopNotify_CoopReject(CoopChatData notice, bool skip)
+    {
+        if (IsMine(notice))
+            return;
+        if (OpenArenaResult is { } result)
+            result.OnReceive_CoopRetryReject();
+        else if (!IsStaleAnswer(Setup?._CoopRequestTime ?? 0))
+        {
+            _chatTable.AddData(notice, skip);
+            if (!skip && IsSessionClient)
+                StartRoutine(CloseArenaSearchProcess(notice._ChatCoopCode));
+        }
+    }
+
+    void OnCoopNotify_CoopCancel(CoopChatData notice, bool skip)
+    {
+        if (OpenArenaResult is { } page && page.IsArenaCoopResult()
+            && UIBattleResult_Arena.PartnerAccountId is long partner && (notice.SenderAccountId == partner || IsMine(notice)))
+        {
+            page.OnReceive_CoopRetryCancel();
+            if (!skip)
+                CloseCoopPopup();
+            return;
+        }
+        OnWithdrawn(notice, notice._OpponentAccountId, Setup?._CoopRequestedTime ?? 0, skip, CloseCoopPopup,
+            window => window.MatchCancelCoopChatInWrap(notice._ChatCoopCode));
     }
 
     // A withdrawal is kept apart either way (the chat window greys the request by it). Only one meant

@@ -431,14 +431,14 @@ public partial class ChatManager
         public Action<ChatData>? _OnAdded;
 
         /// <summary>The lines of the chat window's normal and guild tabs; a tab's own table has none of its own.</summary>
-        public ChatTable UserTab => _userTab ??= new ChatTable();
+        public ChatTable _UserChatTable => _userTab ??= new ChatTable();
 
-        public ChatTable GuildTab => _guildTab ??= new ChatTable();
+        public ChatTable _GuildChatTable => _guildTab ??= new ChatTable();
 
         ChatTable? _userTab, _guildTab;
 
         /// <summary>The table of a chat window tab: 0 the normal tab, 1 the guild tab, none for another number.</summary>
-        public ChatTable? GetChatTable(int tab) => tab switch { 0 => UserTab, 1 => GuildTab, _ => null };
+        public ChatTable? GetChatTable(int tab) => tab switch { 0 => _UserChatTable, 1 => _GuildChatTable, _ => null };
 
         /// <summary>Told of every line a tab took; the open chat window follows through it.</summary>
         public Action<ChatData>? _OnTabAdded;
@@ -456,14 +456,18 @@ public partial class ChatManager
         /// Withdrawn friendly and co-op invitations, kept whole (the list above drops its oldest lines):
         /// the chat window greys the guild invitations they withdrew, however much was said since.
         /// </summary>
-        public List<FriendlyChatData> FriendlyCancels { get; } = [];
+        public List<FriendlyChatData> _GuildFriendlyCancelTable { get; } = [];
 
-        public List<CoopChatData> CoopCancels { get; } = [];
+        public List<CoopChatData> _GuildCoopCancelTable { get; } = [];
+
+        public List<FriendlyChatData> GetGuildFriendlyCancelTable() => _GuildFriendlyCancelTable;
+
+        public List<CoopChatData> GetGuildCoopCancelTable() => _GuildCoopCancelTable;
 
         public void ResetCancels()
         {
-            FriendlyCancels.Clear();
-            CoopCancels.Clear();
+            _GuildFriendlyCancelTable.Clear();
+            _GuildCoopCancelTable.Clear();
         }
 
         /// <summary>Told of every friendly and co-op row read, before it is stored: the client offers its code and rules to the pending request.</summary>
@@ -529,9 +533,9 @@ public partial class ChatManager
             if (cd._type is MESSAGE_TYPE.PARTY)
                 yield break;
             if (cd._type is MESSAGE_TYPE.USER or MESSAGE_TYPE.SYSTEM)
-                yield return UserTab;
+                yield return _UserChatTable;
             if (cd._type is MESSAGE_TYPE.GUILD or MESSAGE_TYPE.SYSTEM)
-                yield return GuildTab;
+                yield return _GuildChatTable;
         }
 
         /// <summary>Support requests, friend notices, battle proposals and their answers: told by a banner, never listed.</summary>
@@ -565,6 +569,20 @@ public partial class ChatManager
         public void AddGroupConnect(int groupNumber, DateTime now) =>
             AddData(new UserChatData(MESSAGE_KIND.USER_GROUP_CHANGE,
                 stringx.Format(Text(10382, "You are now in channel {0}."), groupNumber.ToString(CultureInfo.InvariantCulture)), now), false);
+
+        /// <summary>A system message of the chat server: new mail has the mail read again and lights its red dot; an evolution notice tells nothing.</summary>
+        public void AddSystemMessage(MESSAGE_KIND kind, UserTable? rows)
+        {
+            if (kind != MESSAGE_KIND.SYSTEM_NEW_MAIL || rows == null)
+                return;
+            if (rows._UserMailTable is { } mail)
+                mail._IsRequest = false;
+            rows._UserRedDotTable?.SetData(CONTENT_TYPE.MAIL, true);
+        }
+
+        /// <summary>A friend event's announcement: told by its banner, never listed.</summary>
+        public void AddFriendNotifyMessage(MESSAGE_KIND kind, string message, DateTime time, bool skip, long sender) =>
+            AddData(new FriendChatData(kind, message, time) { _SenderId = sender }, skip);
 
         /// <summary>A line said in the public channel: a typed line or an emoji.</summary>
         public void AddUserMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
@@ -628,13 +646,13 @@ public partial class ChatManager
         public FriendlyChatData AddFriendlyCancelMessage(MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
             var withdrawn = Read(new FriendlyChatData(MESSAGE_TYPE.FRIENDLY, kind, json, time));
-            FriendlyCancels.Add(withdrawn);
+            _GuildFriendlyCancelTable.Add(withdrawn);
             return withdrawn;
         }
 
         /// <summary>Keeps a withdrawn co-op proposal, so the chat window greys out the proposal it withdrew.</summary>
         public void AddCoopCancelMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
-            CoopCancels.Add(Read(new CoopChatData(MESSAGE_TYPE.COOP, kind, json, time)));
+            _GuildCoopCancelTable.Add(Read(new CoopChatData(MESSAGE_TYPE.COOP, kind, json, time)));
 
         public bool _IsConnected => _isConnect == 1;
 

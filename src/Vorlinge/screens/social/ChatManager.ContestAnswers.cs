@@ -72,12 +72,7 @@ public partial class ChatManager
                 OnGoodWillContestNotify_CompetitionAccept(kind, name, json, time, skip, session);
                 break;
             case MESSAGE_KIND.GOODWILLCONTEST_REJECT:
-                if (ContestMatch is not { _host_cancel: true })
-                    _chatTable.AddPartyNotifyMessage(kind, name, json, time, HeardMatch, skip);
-                // A refusal replayed from the history is of a battle long over: closing by it would
-                // take down the pages of the battle the player is in now.
-                if (session && !skip)
-                    StartRoutine(CloseGoodWillContestSearchProcess(RejectedCode(json)));
+                OnGoodWillContestNotify_CompetitionReject(kind, name, json, time, skip, session);
                 break;
             case MESSAGE_KIND.GOODWILLCONTEST_CANCEL when session:
                 OnGoodWillContestNotify_CompetitionCancel(name, json, skip);
@@ -97,6 +92,16 @@ public partial class ChatManager
             UiManager.FindPage<UIBattle_ArenaSearch>()?.OnFlush();
         }
         _chatTable.AddPartyNotifyMessage(kind, name, json, time, HeardMatch, skip);
+    }
+
+    void OnGoodWillContestNotify_CompetitionReject(MESSAGE_KIND kind, string name, JsonObject json, DateTime time, bool skip, bool session)
+    {
+        if (ContestMatch is not { _host_cancel: true })
+            _chatTable.AddPartyNotifyMessage(kind, name, json, time, HeardMatch, skip);
+        // A refusal replayed from the history is of a battle long over: closing by it would
+        // take down the pages of the battle the player is in now.
+        if (session && !skip)
+            StartRoutine(CloseGoodWillContestSearchProcess(RejectedCode(json)));
     }
 
     void OnGoodWillContestNotify_CompetitionCancel(string name, JsonObject json, bool skip)

@@ -85,7 +85,7 @@ public partial class ChatManager
         if (!_isConnected)
         {
             // Nobody is online to a client without a connection.
-            OnUserInfoList([]);
+            OnDisconnect_UserInfoList(1);
             return;
         }
         Send(PacketType.PACKET_ID_USER_INFO_LIST_REQ, p);
@@ -124,11 +124,19 @@ public partial class ChatManager
         query._UserFriendAction?.Invoke(query._UserFriendList);
     }
 
-    /// <summary>Answers every waiting online query with nobody online (the connection went away).</summary>
-    void OnDisconnect_UserInfoList()
+    /// <summary>The online reply a client without a connection answers itself with: result 0, nobody online.</summary>
+    readonly PacketData _UserInfoList_PacketData = new((int)PacketType.PACKET_ID_USER_INFO_LIST_RES, 0, 0, 8);
+
+    /// <summary>Answers waiting online queries, oldest first, with nobody online: all of them for 0 or a count not below those waiting.</summary>
+    void OnDisconnect_UserInfoList(int count)
     {
-        while (_ConnectList.Count > 0)
-            OnUserInfoList([]);
+        int waiting = _ConnectList.Count;
+        int answers = count <= 0 || count >= waiting ? waiting : count;
+        for (int i = 0; i < answers; i++)
+        {
+            _UserInfoList_PacketData._DataPosition = 0;
+            OnReceive_UserInfoList(_UserInfoList_PacketData);
+        }
     }
 
     // ---- friend events ----
@@ -174,7 +182,7 @@ public partial class ChatManager
             _ => (11784L, "{0} removed you from the friend list."),
         };
         string format = StringTable.GetText(id) is { Length: > 0 } t ? t : fallback;
-        _chatTable.AddData(new FriendChatData(kind, stringx.Format(format, name), time) { _SenderId = sender }, skip);
+        _chatTable.AddFriendNotifyMessage(kind, stringx.Format(format, name), time, skip, sender);
         if (skip || !session)
             return;
         switch (kind)
@@ -240,22 +248,24 @@ public partial class ChatManager
         // The blocked player goes with his own request's answer rather than in one field for the
         // last block: a second block queued before this answer would otherwise have this answer end
         // the second player's friendship and request and keep this one's.
-        HttpManager.Request_ChatBlock(pid, user._user_name, (ok, _) =>
-        {
-            if (!ok)
-                return;
-            string format = StringTable.GetText(12127) is { Length: > 0 } t ? t : "{0} is blocked.";
-            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(stringx.Format(format, user._user_name), Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-            // A friendship with the blocked player ends; the friend list is read first when it is not current.
-            if (friends._IsRequest)
-                OnAddBanAfter(friends, pid);
-            else
-                GameRequests.Current.Friends.Request_FriendList((listed, _) =>
-                {
-                    if (listed)
-                        OnAddBanAfter(PlayerSession._UserTable?._UserFriendTable ?? friends, pid);
-                });
-        });
+        HttpManager.Request_ChatBlock(pid, user._user_name, (ok, _) => OnAddBan(ok, user, friends, pid));
+    }
+
+    static void OnAddBan(bool success, UserInfoTable user, UserFriendTable friends, long pid)
+    {
+        if (!success)
+            return;
+        string format = StringTable.GetText(12127) is { Length: > 0 } t ? t : "{0} is blocked.";
+        Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(stringx.Format(format, user._user_name), Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        // A friendship with the blocked player ends; the friend list is read first when it is not current.
+        if (friends._IsRequest)
+            OnAddBanAfter(friends, pid);
+        else
+            GameRequests.Current.Friends.Request_FriendList((listed, _) =>
+            {
+                if (listed)
+                    OnAddBanAfter(PlayerSession._UserTable?._UserFriendTable ?? friends, pid);
+            });
     }
 
     static void OnAddBanAfter(UserFriendTable friends, long pid)

@@ -21,9 +21,9 @@ public partial class ChatManager
     bool _historyAsked;
 
     /// <summary>The lines of the normal tab (public, system) and of the guild tab.</summary>
-    public ChatTable _UserTab => _chatTable.UserTab;
+    public ChatTable _UserChatTable => _chatTable._UserChatTable;
 
-    public ChatTable _GuildTab => _chatTable.GuildTab;
+    public ChatTable _GuildChatTable => _chatTable._GuildChatTable;
 
     long GuildId => _GuildOverride ?? PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0;
 

@@ -85,12 +85,19 @@ public partial class ChatManager
 
     bool IsSender(UserInfoTable sender) => sender._account_id != 0 && sender._account_id == _AccountID;
 
-    // True when "recv" is missing or empty, or names the player.
+    /// <summary>The reused row each addressee of a notice is read into.</summary>
+    UserInfoTable? _DummyReceiver = new();
+
+    // True when "recv" is missing or empty, or names the player. An entry that does not read (no
+    // account or name) names nobody: the row would still hold the addressee read before it.
     bool IsReceiver(JsonObject sons)
     {
         if (sons["recv"] is not JsonArray recv || recv.Count == 0)
             return true;
-        return recv.Any(r => ReadLong(r, "account_id") == _AccountID);
+        foreach (JsonNode? r in recv)
+            if (SetUserData(r, ref _DummyReceiver) && _DummyReceiver!._account_id == _AccountID)
+                return true;
+        return false;
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ public partial class ChatManager
 
     public bool _IsRequestAble_UserInfoList = true;
 
+    /// <summary>The marker queued for each online query of the guild's members.</summary>
+    readonly ConnectTable _ConnectTable1 = new(GuildMemberQueryVersion, [], null);
+
     public static void Request_UserInfoList() => _instance?._Request_UserInfoList();
 
     public void _Request_UserInfoList()
@@ -30,7 +33,7 @@ public partial class ChatManager
         List<long> others = [.. (members._DataList ?? []).Where(m => m != null && m._account_id != me).Select(m => m._player_id)];
         if (others.Count == 0 || !_IsRequestAble_UserInfoList)
             return;
-        SendOnlineQuery(others, new ConnectTable(GuildMemberQueryVersion, [], null));
+        SendOnlineQuery(others, _ConnectTable1);
     }
 
     void OnReceive_GuildMemberList(List<(long Player, int Group)> online)

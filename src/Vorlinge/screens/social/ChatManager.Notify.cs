@@ -148,14 +148,8 @@ public partial class ChatManager
                 OnGameClipData(json);
                 break;
             case MESSAGE_KIND.SYSTEM_MONSTER_EVOLVE_MAX:
-                break;
             case MESSAGE_KIND.SYSTEM_NEW_MAIL:
-                if (Rows is { } rows)
-                {
-                    if (rows._UserMailTable is { } mail)
-                        mail._IsRequest = false;
-                    rows._UserRedDotTable?.SetData(CONTENT_TYPE.MAIL, true);
-                }
+                _chatTable.AddSystemMessage(kind, Rows);
                 break;
             case MESSAGE_KIND.REFRESH_BroadcastIconList:
                 OnBroadcastIconGroup();

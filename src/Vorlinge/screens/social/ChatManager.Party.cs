@@ -520,38 +520,45 @@ public partial class ChatManager
         GoodWillContestData? room = RoomOfParty(party);
         GoodWillContestUser? row = room?.FindUser(account);
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)
-        {
-            if (row != null)
-            {
-                // The member counts his own wins in the room: his row takes the count he tells.
-                row._wins = ReadInt(record, "wins") ?? 0;
-                // A win is a new battle in the room's log.
-                room!._get_battle_log = false;
-            }
-        }
-        else if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)
-        {
-            // Only a member heard in the party has a state in the room: a word from anyone else
-            // (or the player's own echo while his party does not list him) changes nothing.
-            if (party.FindUserByAccountID(account) is not { } member)
-            {
-                UserDebug.Log($"contest: a state notice of account {account}, who is not a member of party {party._party_num}, was dropped");
-                return;
-            }
-            ChatUserExtraData extra = member._extra_data;
-            extra._gwc_state = ReadInt(record, "state") ?? 0;
-            extra._match_id = ReadText(record, "mach_id");
-            extra._arena_server_url = ReadText(record, "arena_server_url");
-            extra._arena_server_port = ReadInt(record, "arena_server_port") ?? 0;
-            if (row != null)
-            {
-                (row._state, row._match_id, row._arena_server_url, row._arena_server_port) =
-                    (extra._gwc_state, extra._match_id, extra._arena_server_url, extra._arena_server_port);
-                // The player's own echo: what he announced is what the room shows now.
-                if (account == _AccountID)
-                    row._send_state = -1;
-            }
-        }
+            OnGoodWillContestNotify_Win(room, row, record);
+        else if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE && !OnGoodWillContestNotify_State(party, account, row, record))
+            return;
         UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
+    }
+
+    static void OnGoodWillContestNotify_Win(GoodWillContestData? room, GoodWillContestUser? row, JsonNode record)
+    {
+        if (row == null)
+            return;
+        // The member counts his own wins in the room: his row takes the count he tells.
+        row._wins = ReadInt(record, "wins") ?? 0;
+        // A win is a new battle in the room's log.
+        room!._get_battle_log = false;
+    }
+
+    // False when the notice was dropped.
+    bool OnGoodWillContestNotify_State(PartyInfo party, long account, GoodWillContestUser? row, JsonNode record)
+    {
+        // Only a member heard in the party has a state in the room: a word from anyone else
+        // (or the player's own echo while his party does not list him) changes nothing.
+        if (party.FindUserByAccountID(account) is not { } member)
+        {
+            UserDebug.Log($"contest: a state notice of account {account}, who is not a member of party {party._party_num}, was dropped");
+            return false;
+        }
+        ChatUserExtraData extra = member._extra_data;
+        extra._gwc_state = ReadInt(record, "state") ?? 0;
+        extra._match_id = ReadText(record, "mach_id");
+        extra._arena_server_url = ReadText(record, "arena_server_url");
+        extra._arena_server_port = ReadInt(record, "arena_server_port") ?? 0;
+        if (row != null)
+        {
+            (row._state, row._match_id, row._arena_server_url, row._arena_server_port) =
+                (extra._gwc_state, extra._match_id, extra._arena_server_url, extra._arena_server_port);
+            // The player's own echo: what he announced is what the room shows now.
+            if (account == _AccountID)
+                row._send_state = -1;
+        }
+        return true;
     }
 }

@@ -189,7 +189,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         _loggedIn = false;
         _ = _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
         UpdatePartyConnection(false);
-        OnDisconnect_UserInfoList();
+        OnDisconnect_UserInfoList(0);
     }
 
     public override void SetReconnect()

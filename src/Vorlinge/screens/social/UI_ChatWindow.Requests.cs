@@ -154,19 +154,19 @@ public sealed partial class UI_ChatWindow
 
     /// <summary>The guild's friendly requests withdrawn before the window opened show grey at once: a withdrawal of the same sender and code was filed.</summary>
     public static void CheckGuildMessage_IsGrey() =>
-        GreyWithdrawn(ChatManager._ChatTable.FriendlyCancels, MESSAGE_KIND.GUILD_FRIENDLY_CHAT,
+        GreyWithdrawn(ChatManager._ChatTable._GuildFriendlyCancelTable, MESSAGE_KIND.GUILD_FRIENDLY_CHAT,
             static f => f._ChatFriendlyCode, static f => f._FriendlySender?._account_id, static f => f._IsGreyMessage = true);
 
     /// <summary>The guild's co-op invitations withdrawn before the window opened, alike.</summary>
     public static void CheckCoopMessage_IsGrey() =>
-        GreyWithdrawn(ChatManager._ChatTable.CoopCancels, MESSAGE_KIND.GUILD_COOP_CHAT,
+        GreyWithdrawn(ChatManager._ChatTable._GuildCoopCancelTable, MESSAGE_KIND.GUILD_COOP_CHAT,
             static c => c._ChatCoopCode, static c => c._CoopSender?._account_id, static c => c._IsGreyMessage = true);
 
     // The withdrawal lists hold withdrawals only, as the chat table files them.
     static void GreyWithdrawn<T>(List<T> withdrawals, MESSAGE_KIND request, Func<T, string> code, Func<T, long?> sender, Action<T> grey)
         where T : ChatData
     {
-        foreach (ChatData row in ChatManager._ChatTable.GuildTab.DataList)
+        foreach (ChatData row in ChatManager._ChatTable._GuildChatTable.DataList)
             if (row is T asked && asked._kind == request && sender(asked) is long by && code(asked).Length > 0
                 && withdrawals.Exists(x => sender(x) == by && code(x) == code(asked)))
                 grey(asked);

@@ -86,7 +86,7 @@ public sealed class BannedWordTests
     {
         using var rig = new StartupRig();
         Assert.Equal((BannedWordFileProcess.SERVERMODE.DEV, Vorlinge.Net.Content.BannedWordFile.DefaultAppId, Vorlinge.Net.Content.BannedWordFile.DefaultGame),
-            (BannedWordManager.ServerMode, BannedWordManager.AppId, BannedWordManager.GameName));
+            (BannedWordManager._serverMode, BannedWordManager.AppId, BannedWordManager.GameName));
         BannedWordManager.AppId = "another.app";
         try
         {

@@ -405,11 +405,14 @@ public sealed partial class UI_GuildBattle
             OnReplay_Best(b, other);
             return;
         }
-        GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(other, _SeasonId, b, (ok, row) =>
-        {
-            if (ok && Resources != null && row != null)
-                OnReplay_Best(row, other);
-        });
+        GameRequests.Current.GuildWar.Request_GuildWarBattleLogList(other, _SeasonId, b, (ok, row) => OnRecieve_BattleLogList(ok, row, other));
+    }
+
+    // The other guild's battle log came: the base, as the reply returned it, shows its best attack.
+    void OnRecieve_BattleLogList(bool success, UserGuildWarBaseData? b, long other)
+    {
+        if (success && Resources != null && b != null)
+            OnReplay_Best(b, other);
     }
 
     /// <summary>

@@ -52,32 +52,44 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
     {
         if (Resources is not { } ui || _UserGuildWarLogData is not { } log)
             return;
-        UIResources? result = Nested(ui, "Result_Info");
+        OnFlush_Result(Nested(ui, "Result_Info"), log);
+        OnFlush_Ready(Nested(ui, "Ready_info"), log);
+        GuildInfo(Nested(ui, "Army_GuildInfo"), log._MyGuildWarResultInfo, log._WarScale);
+        GuildInfo(Nested(ui, "Enemy_Guild_info"), log._OpponentGuildWarResultInfo, log._WarScale);
+        OnFlush_ResultInfo(Nested(ui, "Result_List"), log);
+        OnFlush_BonusStarInfo(Nested(ui, "Bonus_Star_Info"), log);
+        Text(ui, "Label_Confirm", log._IsReward ? Str(11573, "Collect") : Str(10004, "OK"));
+        Text(ui, "Label_ResultInfo", Str(12264, "Battle log"));
+        Show(ui, "UIGoods", false);
+        Show(Nested(ui, "UIGoods"), "goods_legendskillstone_piece", true);
+    }
+
+    // Each result's title stands on its own background, which alone says which one shows.
+    static void OnFlush_Result(UIResources? result, UserGuildWarLogData log)
+    {
         Text(result, "Label_Victory", Str(11227, "Victory"));
         Text(result, "Label_Defeat", Str(11228, "Defeat"));
         Text(result, "Label_Draw", Str(11617, "Draw"));
-        // Each result's title stands on its own background, which alone says which one shows.
         foreach ((string bg, int value) in new[] { ("Victory_Backaground", 1), ("Defeat_Background", 0), ("Draw_Background", 2) })
             Show(result, bg, log._GuildWarResult == value);
-        UIResources? ready = Nested(ui, "Ready_info");
+    }
+
+    static void OnFlush_Ready(UIResources? ready, UserGuildWarLogData log)
+    {
         Text(ready, "Label_VS", Str(12235, "VS"));
         Text(ready, "Label_3Star_Title", Str(12256, "Three-star attacks"));
         Text(ready, "Label_Army_Star_Count", N0(log._MyGuildWarResultInfo?._PerfectWinCount ?? 0));
         Text(ready, "Label_Enemy_Star_Count", N0(log._OpponentGuildWarResultInfo?._PerfectWinCount ?? 0));
-        GuildInfo(Nested(ui, "Army_GuildInfo"), log._MyGuildWarResultInfo, log._WarScale);
-        GuildInfo(Nested(ui, "Enemy_Guild_info"), log._OpponentGuildWarResultInfo, log._WarScale);
-        OnFlush_ResultInfo(Nested(ui, "Result_List"), log);
-        UIResources? bonus = Nested(ui, "Bonus_Star_Info");
+    }
+
+    static void OnFlush_BonusStarInfo(UIResources? bonus, UserGuildWarLogData log)
+    {
         Text(bonus, "Bonus_Star_Label", Str(12261, "Win bonus"));
         Text(bonus, "Label_GuildCoin", N0(log._WinBonusGuildCoin));
         Text(bonus, "Label_ManaStone", N0(log._WinBonusMana));
         // Layouts without the legendary pieces show and count guild coins and mana alone.
         Show(bonus, "Icon_LegendskillStone_piece", true);
         Text(bonus, "Label_LegendskillStonePiece", N0(log._WinBonusLegendSkillStonePiece));
-        Text(ui, "Label_Confirm", log._IsReward ? Str(11573, "Collect") : Str(10004, "OK"));
-        Text(ui, "Label_ResultInfo", Str(12264, "Battle log"));
-        Show(ui, "UIGoods", false);
-        Show(Nested(ui, "UIGoods"), "goods_legendskillstone_piece", true);
     }
 
     static void GuildInfo(UIResources? block, UserGuildWarResultInfoData? info, int scale)
