@@ -504,6 +504,9 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
             spells._IsRequest = false;
         Vorlinge.Api.Requests.GameRequests.Current.Monsters.Request_SpellList((_, _) =>
         {
+            // The page takes the player's spells once, when its data has come: it takes them
+            // again as an opening after the summon would.
+            lab.OnPageLoadCompleteUI(null);
             if (lab.Resources?.GetData<GameObject>("LabList_spell_btn") is { } tab)
                 Click(tab);
         });
