@@ -18,6 +18,8 @@ public sealed class ChatChannelTests : IDisposable
     readonly HashSet<(long, long)> _blocks = [];
     // The names the game server knows players by; one not in it keeps the name his line gives.
     readonly Dictionary<long, string> _names = [];
+    // The members of guild 77 whom the game server has since banished.
+    readonly HashSet<long> _banished = [];
     DateTimeOffset _now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
     public ChatChannelTests()
@@ -50,8 +52,8 @@ public sealed class ChatChannelTests : IDisposable
             History = new ChatHistory(Path.Combine(_folder, "chat-history.sqlite")),
             HasBlocked = (owner, other) => _blocks.Contains((owner, other)),
             NameOf = player => _names.GetValueOrDefault(player),
-            // Players 1 to 9 are of guild 77, the others of none.
-            IsGuildMember = (player, guild) => guild == 77 && player < 10,
+            // Players 1 to 9 are of guild 77, unless banished since; the others are of none.
+            IsGuildMember = (player, guild) => guild == 77 && player < 10 && !_banished.Contains(player),
             FloodLines = floodLines,
             BannedWords = words ?? [],
         };
@@ -238,6 +240,32 @@ public sealed class ChatChannelTests : IDisposable
         }
         var right = System.Text.Json.Nodes.JsonNode.Parse($$"""{"channel_user_id": 3, "login_key": {{again.LoginKeyFor(3)}}, "guild_num": 77, "begin_date": "2026-02-27 21:00:00"}""")!.AsObject();
         Assert.Single(Assert.IsType<System.Text.Json.Nodes.JsonArray>(again.HistoryPage(right)["message_list"]));
+    }
+
+    // A member the game server banished is out of the guild's room at once, though his login named
+    // the guild and his client never changes guild: his lines reach no one, and he reads none.
+    [Fact]
+    public void A_banished_member_neither_talks_in_nor_hears_the_guild_room_his_login_named()
+    {
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        ChatManager ben = Client(chat, 2, "Ben", 77);
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
+        Assert.Equal((77, 77), (ana._ChatGuildID, ben._ChatGuildID));
+        _banished.Add(2);
+
+        // A public line after each guild line: once it is in, the guild line would have been too.
+        Assert.True(ben.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("still one of you"), 1));
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after Ben")));
+        Assert.True(ana.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("raid at nine"), 1));
+        Assert.True(ana.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after Ana")));
+        Assert.True(Until(() => Lines(ana._UserTab, MESSAGE_KIND.USER_CHAT).Contains("after Ben")
+            && Lines(ben._UserTab, MESSAGE_KIND.USER_CHAT).Contains("after Ana")));
+        Assert.Equal(["raid at nine"], Lines(ana._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+        Assert.Empty(Lines(ben._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+        // Nor is his line kept for the guild's history.
+        var asked = System.Text.Json.Nodes.JsonNode.Parse($$"""{"channel_user_id": 1, "login_key": {{chat.LoginKeyFor(1)}}, "guild_num": 77, "begin_date": "2026-02-27 21:00:00"}""")!.AsObject();
+        Assert.Single(Assert.IsType<System.Text.Json.Nodes.JsonArray>(chat.HistoryPage(asked)["message_list"]));
     }
 
     // A connection that closes before its login reply (here one naming another game server) is
