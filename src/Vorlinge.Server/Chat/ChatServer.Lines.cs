@@ -1,8 +1,9 @@
 // What every typed line passes before it is relayed: it must be its sender's own and of the
 // family of the channel it came on, the sender must not be flooding, it shows the name the game
-// server knows him by, the banned words of a text kind are masked, and a battle or contest room
-// share waits out the share cool-down, so a client that skips its own checks still cannot put
-// those words, another player's name or a stream of shares on screen.
+// server knows him by, a text kind holds no more than the chat inputs take and its banned words
+// are masked, and a battle or contest room share waits out the share cool-down, so a client that
+// skips its own checks still cannot put those words, another player's name, a screenful of one
+// line or a stream of shares on screen.
 using System.Globalization;
 using Vorlinge.Net.Chat;
 
@@ -12,6 +13,9 @@ public sealed partial class ChatServer
 {
     /// <summary>The mask a banned word becomes.</summary>
     public const string Mask = "****";
+
+    /// <summary>The most characters of a typed line's text: the chat inputs' limit.</summary>
+    public const int MaxLineCharacters = 60;
 
     /// <summary>The most lines one player may send within <see cref="FloodWindow"/>; later lines of the window are dropped.</summary>
     public int FloodLines { get; init; } = 10;
@@ -180,7 +184,7 @@ public sealed partial class ChatServer
             inner["name"] = name;
             rewritten = true;
         }
-        if (BannedWords.Count > 0 && kind is (int)ChatWire.MESSAGE_KIND.USER_CHAT or (int)ChatWire.MESSAGE_KIND.GUILD_CHAT
+        if (kind is (int)ChatWire.MESSAGE_KIND.USER_CHAT or (int)ChatWire.MESSAGE_KIND.GUILD_CHAT
             or (int)ChatWire.MESSAGE_KIND.WHISPER_CHAT or (int)ChatWire.MESSAGE_KIND.PARTY_CHAT)
         {
             string text;
@@ -191,6 +195,14 @@ public sealed partial class ChatServer
             catch (FormatException)
             {
                 Write($"chat: {channel} line of {s.PlayerId} carries no readable text; dropped");
+                return null;
+            }
+            // The chat inputs hold a line to its character limit; a client that skips it would fill
+            // everyone's chat with one line. The sender's own filter may have made a banned word
+            // shorter than the mask into the mask, so a mask counts as one character.
+            if (text.Replace(Mask, "*", StringComparison.Ordinal).Length > MaxLineCharacters)
+            {
+                Write($"chat: {channel} line of {s.PlayerId} is longer than {MaxLineCharacters} characters; dropped");
                 return null;
             }
             string masked = MaskBannedWords(text);

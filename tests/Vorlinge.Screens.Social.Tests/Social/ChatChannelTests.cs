@@ -375,6 +375,27 @@ public sealed class ChatChannelTests : IDisposable
         Assert.Equal(relayed, got);
     }
 
+    // A typed line holds at most the 60 characters the chat inputs take (UTF-16 units, as the input
+    // counts them); a banned word the sender's own filter turned into the mask counts as one.
+    [Theory]
+    [InlineData("a", 60, true)]
+    [InlineData("a", 61, false)]
+    [InlineData("가", 60, true)]
+    [InlineData("가", 61, false)]
+    [InlineData("😀", 30, true)]
+    [InlineData("😀", 31, false)]
+    [InlineData("****", 60, true)]
+    [InlineData("****", 61, false)]
+    public void A_typed_line_longer_than_the_chat_input_takes_is_dropped(string piece, int count, bool relayed)
+    {
+        ChatServer chat = StartChat();
+        using var sender = new ChatProbe(chat, 1);
+        string text = string.Concat(Enumerable.Repeat(piece, count));
+        Assert.Equal(relayed ? text : null, sender.SendPublic(text));
+        // The line after it is taken: only the long one was dropped.
+        Assert.Equal("short", sender.SendPublic("short"));
+    }
+
     // One share cool-down (10 s) covers a player's battle shares in the world and the guild chat: a
     // share goes out only once strictly more than that has passed since his last share that went out.
     // His contest room shares wait out the same cool-down, as the room's share popup does, on a clock
