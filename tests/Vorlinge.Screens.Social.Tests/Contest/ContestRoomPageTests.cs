@@ -417,7 +417,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         (long kit, _, UI_LobbyMap lobby) = KitAndHost("wrap");
         UI_GoodwillContest page = CreateRoom(lobby, "WrapCup");
         ChatManager other = KitEnters(page._gwcd!, kit);
-        string longLine = string.Join(" ", Enumerable.Repeat("contest", 40));
+        // The longest line a member may send: the chat server drops one past the input's 60 characters.
+        string longLine = string.Join(" ", Enumerable.Repeat("contest", 8))[..60];
         Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "hi"));
         Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, longLine));
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hi", longLine]));
@@ -430,7 +431,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         (UILabel longLabel, UILabel longMeasure) = Line(longLine);
         Assert.True(shortLabel.Width < shortMeasure.Width, $"short line {shortLabel.Width} wide in a {shortMeasure.Width} cell");
         Assert.Equal(longMeasure.Width, longLabel.Width);
-        Assert.True(longLabel.Height > 2 * shortLabel.Height, $"long line {longLabel.Height} high");
+        Assert.True(longLabel.Height >= 2 * shortLabel.Height, $"long line {longLabel.Height} high");
         Assert.Equal((shortMeasure.WorldRect.X, longMeasure.WorldRect.X), (shortLabel.WorldRect.X, longLabel.WorldRect.X));
     }
 
