@@ -1,9 +1,10 @@
 // What every typed line passes before it is relayed: it must be its sender's own and of the
 // family of the channel it came on, the sender must not be flooding, it shows the name the game
 // server knows him by, a text kind holds no more than the chat inputs take and its banned words
-// are masked, and a battle or contest room share waits out the share cool-down, so a client that
-// skips its own checks still cannot put those words, another player's name, a screenful of one
-// line or a stream of shares on screen.
+// are masked, an emoji kind names an emoticon its sender holds, and a battle or contest room share
+// waits out the share cool-down, so a client that skips its own checks still cannot put those
+// words, another player's name, a screenful of one line, an emoticon he never got or a stream of
+// shares on screen.
 using System.Globalization;
 using Vorlinge.Net.Chat;
 
@@ -57,6 +58,9 @@ public sealed partial class ChatServer
 
     /// <summary>The name the game server knows a player by; none, or no name known, leaves a line's name as its sender wrote it.</summary>
     public Func<long, string?>? NameOf { get; init; }
+
+    /// <summary>Whether a player (by account) holds an emoticon (by id), as the game server knows; none lets any number through.</summary>
+    public Func<long, long, bool>? HoldsEmoticon { get; init; }
 
     /// <summary>The words masked in chat text; the content's word list of usage "all" or "sentence".</summary>
     public IReadOnlyList<string> BannedWords { get; init; } = [];
@@ -177,6 +181,15 @@ public sealed partial class ChatServer
             Write($"chat: {s.PlayerId} shares a contest room again within {ReplayShareCooldown.TotalSeconds:0.#} s; {channel} line dropped");
             return null;
         }
+        // An emoji line is the number of an emoticon its sender holds, as the emoji panels offer only
+        // those: a row draws any other text as it stands, past the length limit and the banned-word
+        // mask, and a number he does not hold shows others an emoticon the shop sells.
+        if (kind is (int)ChatWire.MESSAGE_KIND.USER_EMOJI or (int)ChatWire.MESSAGE_KIND.GUILD_EMOJI
+                or (int)ChatWire.MESSAGE_KIND.WHISPER_EMOJI or (int)ChatWire.MESSAGE_KIND.PARTY_EMOJI && !IsOwnEmoticon(s, inner))
+        {
+            Write($"chat: {channel} emoji line of {s.PlayerId} names no emoticon he holds; dropped");
+            return null;
+        }
         // The name a line shows is the one the game server knows its sender by, whatever he wrote.
         bool rewritten = false;
         if (NameOf?.Invoke(s.AccountId) is { } name && ChatWire.ReadText(inner, "name") != name)
@@ -216,6 +229,22 @@ public sealed partial class ChatServer
             return message;
         string outer = new JsonObject { ["msg"] = ChatWire.Encrypt_Message(inner.ToJsonString()) }.ToJsonString();
         return Encoding.UTF8.GetBytes(ChatWire.Encrypt_Message(outer));
+    }
+
+    // Whether an emoji line's text is the decimal number of an emoticon its sender holds.
+    bool IsOwnEmoticon(ChatSession s, JsonObject inner)
+    {
+        string text;
+        try
+        {
+            text = ChatWire.Decrypt_Message(ChatWire.ReadText(inner, "data"));
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+        return text.Length is > 0 and <= 18 && text.All(char.IsAsciiDigit)
+            && (HoldsEmoticon?.Invoke(s.AccountId, long.Parse(text, CultureInfo.InvariantCulture)) ?? true);
     }
 
     // A line goes out only under its sender's own ids and of the family of the channel it came on.

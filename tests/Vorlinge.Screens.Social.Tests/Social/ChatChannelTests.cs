@@ -54,6 +54,8 @@ public sealed class ChatChannelTests : IDisposable
             NameOf = player => _names.GetValueOrDefault(player),
             // Players 1 to 9 are of guild 77, unless banished since; the others are of none.
             IsGuildMember = (player, guild) => guild == 77 && player < 10 && !_banished.Contains(player),
+            // Emoticons 1 to 9 are everyone's; the shop's 500 is player 1's alone, who bought it.
+            HoldsEmoticon = (player, emoticon) => emoticon is >= 1 and <= 9 || emoticon == 500 && player == 1,
             FloodLines = floodLines,
             BannedWords = words ?? [],
         };
@@ -394,6 +396,25 @@ public sealed class ChatChannelTests : IDisposable
         Assert.Equal(relayed ? text : null, sender.SendPublic(text));
         // The line after it is taken: only the long one was dropped.
         Assert.Equal("short", sender.SendPublic("short"));
+    }
+
+    // An emoji line is the number of an emoticon its sender holds, as the emoji panels offer: any
+    // other text would show as it stands, past the length limit and the banned-word mask.
+    [Theory]
+    [InlineData(1, "4", true)]
+    [InlineData(1, "500", true)]
+    [InlineData(2, "500", false)]
+    [InlineData(2, "12", false)]
+    [InlineData(2, "hello", false)]
+    [InlineData(2, "4a", false)]
+    [InlineData(2, "", false)]
+    [InlineData(2, "99999999999999999999", false)]
+    public void An_emoji_line_goes_out_only_naming_an_emoticon_its_sender_holds(long sender, string text, bool relayed)
+    {
+        ChatServer chat = StartChat(words: ["hello"]);
+        using var probe = new ChatProbe(chat, sender);
+        Assert.Equal(relayed ? text : null, probe.SendPublic(text, MESSAGE_KIND.USER_EMOJI));
+        Assert.Equal("4", probe.SendPublic("4", MESSAGE_KIND.USER_EMOJI));
     }
 
     // One share cool-down (10 s) covers a player's battle shares in the world and the guild chat: a
