@@ -200,12 +200,7 @@ public sealed partial class ChatServer
         if (kind is (int)ChatWire.MESSAGE_KIND.USER_CHAT or (int)ChatWire.MESSAGE_KIND.GUILD_CHAT
             or (int)ChatWire.MESSAGE_KIND.WHISPER_CHAT or (int)ChatWire.MESSAGE_KIND.PARTY_CHAT)
         {
-            string text;
-            try
-            {
-                text = ChatWire.Decrypt_Message(ChatWire.ReadText(inner, "data"));
-            }
-            catch (FormatException)
+            if (LineText(inner) is not { } text)
             {
                 Write($"chat: {channel} line of {s.PlayerId} carries no readable text; dropped");
                 return null;
@@ -232,19 +227,21 @@ public sealed partial class ChatServer
     }
 
     // Whether an emoji line's text is the decimal number of an emoticon its sender holds.
-    bool IsOwnEmoticon(ChatSession s, JsonObject inner)
+    bool IsOwnEmoticon(ChatSession s, JsonObject inner) =>
+        LineText(inner) is { Length: > 0 and <= 18 } text && text.All(char.IsAsciiDigit)
+        && (HoldsEmoticon?.Invoke(s.AccountId, long.Parse(text, CultureInfo.InvariantCulture)) ?? true);
+
+    // A line's text, its "data" decoded; none when it does not decode.
+    static string? LineText(JsonObject inner)
     {
-        string text;
         try
         {
-            text = ChatWire.Decrypt_Message(ChatWire.ReadText(inner, "data"));
+            return ChatWire.Decrypt_Message(ChatWire.ReadText(inner, "data"));
         }
         catch (FormatException)
         {
-            return false;
+            return null;
         }
-        return text.Length is > 0 and <= 18 && text.All(char.IsAsciiDigit)
-            && (HoldsEmoticon?.Invoke(s.AccountId, long.Parse(text, CultureInfo.InvariantCulture)) ?? true);
     }
 
     // A line goes out only under its sender's own ids and of the family of the channel it came on.
