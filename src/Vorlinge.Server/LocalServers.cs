@@ -179,6 +179,7 @@ public sealed class LocalServers : IDisposable
                 ReplayShareCooldown = ChatServer.ReadReplayShareCooldown(contentRoot == null ? null : Path.Combine(contentRoot, "Xmls", "Tables", "table_GameSystemTable.xml"), log),
                 IsGuildMember = (player, guild) => store.ReadScalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g", ("$p", player), ("$g", guild)) != null,
                 HasBlocked = game.HasBlocked,
+                HoldsEmoticon = game.HoldsEmoticon,
                 MayJoinParty = game.MayJoinParty,
                 PartyLineAlsoTo = game.PartyLineAlsoTo,
                 NameOf = player => store.ReadScalar("SELECT name FROM players WHERE id = $p", ("$p", player)) as string,

@@ -1,7 +1,8 @@
 // Guild rooms and whispers. A player's guild room is the guild the game server says he is in: a
-// login or a guild change naming another guild puts him in none. A guild line reaches every member
-// online, the sender too, and a saved line joins the guild's history, which the game server's web
-// road serves in pages. A whisper reaches one online player, unless that player blocked the sender.
+// login or a guild change naming another guild puts him in none, and membership is asked again at
+// every line, of the sender and of each listener. A guild line reaches every member online, the
+// sender too, and a saved line joins the guild's history, which the game server's web road serves
+// in pages. A whisper reaches one online player, unless that player blocked the sender.
 using System.Globalization;
 using Vorlinge.Net.Chat;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
@@ -62,22 +63,29 @@ public sealed partial class ChatServer
         s.Enqueue(PT.PACKET_ID_GUILD_NUM_CHANGE_RES, w => w.Int(1).Int(s.Guild));
     }
 
+    // Whether a session is in a guild's room now: it joined it, and the game server still counts it a
+    // member. Asked again at every line: a member who was banished or left keeps the room his login
+    // named until his own client changes guild, and one that never does would go on talking in the
+    // guild's room and reading its lines.
+    bool InGuild(ChatSession s, int guild) => guild > 0 && s.Guild == guild && (IsGuildMember?.Invoke(s.AccountId, guild) ?? true);
+
     void GuildChat(ChatSession s, int save, byte[] message)
     {
-        byte[]? line = s.Guild == 0 ? null : Admit(s, message, ChatWire.MESSAGE_TYPE.GUILD, "guild");
+        int guild = s.Guild;
+        bool member = InGuild(s, guild);
+        byte[]? line = member ? Admit(s, message, ChatWire.MESSAGE_TYPE.GUILD, "guild") : null;
         s.Enqueue(PT.PACKET_ID_USER_GUILD_CHAT_V2_RES, w => w.Int(line == null ? 0 : 1));
         if (line == null)
         {
-            if (s.Guild == 0)
-                Write($"chat: guild line of {s.PlayerId}, who is in no guild room, dropped");
+            if (!member)
+                Write($"chat: guild line of {s.PlayerId}, who is in no guild room or no longer of guild {guild}, dropped");
             return;
         }
-        int guild = s.Guild;
         // Typed lines (save 1) are kept; member-data syncs and other notices (save 2) only go out.
         if (save == 1)
             History.Add(guild, _clock().ToUnixTimeMilliseconds(), Encoding.UTF8.GetString(line));
         foreach (ChatSession other in _sessions.Values)
-            if (other.Guild == guild)
+            if (InGuild(other, guild))
                 other.Enqueue(PT.PACKET_ID_USER_GUILD_CHAT_NOTIFY, w => w.Half(line));
     }
 

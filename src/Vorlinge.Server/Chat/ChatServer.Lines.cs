@@ -1,8 +1,10 @@
 // What every typed line passes before it is relayed: it must be its sender's own and of the
 // family of the channel it came on, the sender must not be flooding, it shows the name the game
-// server knows him by, the banned words of a text kind are masked, and a battle or contest room
-// share waits out the share cool-down, so a client that skips its own checks still cannot put
-// those words, another player's name or a stream of shares on screen.
+// server knows him by, a text kind holds no more than the chat inputs take and its banned words
+// are masked, an emoji kind names an emoticon its sender holds, and a battle or contest room share
+// waits out the share cool-down, so a client that skips its own checks still cannot put those
+// words, another player's name, a screenful of one line, an emoticon he never got or a stream of
+// shares on screen.
 using System.Globalization;
 using Vorlinge.Net.Chat;
 
@@ -12,6 +14,9 @@ public sealed partial class ChatServer
 {
     /// <summary>The mask a banned word becomes.</summary>
     public const string Mask = "****";
+
+    /// <summary>The most characters of a typed line's text: the chat inputs' limit.</summary>
+    public const int MaxLineCharacters = 60;
 
     /// <summary>The most lines one player may send within <see cref="FloodWindow"/>; later lines of the window are dropped.</summary>
     public int FloodLines { get; init; } = 10;
@@ -53,6 +58,9 @@ public sealed partial class ChatServer
 
     /// <summary>The name the game server knows a player by; none, or no name known, leaves a line's name as its sender wrote it.</summary>
     public Func<long, string?>? NameOf { get; init; }
+
+    /// <summary>Whether a player (by account) holds an emoticon (by id), as the game server knows; none lets any number through.</summary>
+    public Func<long, long, bool>? HoldsEmoticon { get; init; }
 
     /// <summary>The words masked in chat text; the content's word list of usage "all" or "sentence".</summary>
     public IReadOnlyList<string> BannedWords { get; init; } = [];
@@ -173,6 +181,15 @@ public sealed partial class ChatServer
             Write($"chat: {s.PlayerId} shares a contest room again within {ReplayShareCooldown.TotalSeconds:0.#} s; {channel} line dropped");
             return null;
         }
+        // An emoji line is the number of an emoticon its sender holds, as the emoji panels offer only
+        // those: a row draws any other text as it stands, past the length limit and the banned-word
+        // mask, and a number he does not hold shows others an emoticon the shop sells.
+        if (kind is (int)ChatWire.MESSAGE_KIND.USER_EMOJI or (int)ChatWire.MESSAGE_KIND.GUILD_EMOJI
+                or (int)ChatWire.MESSAGE_KIND.WHISPER_EMOJI or (int)ChatWire.MESSAGE_KIND.PARTY_EMOJI && !IsOwnEmoticon(s, inner))
+        {
+            Write($"chat: {channel} emoji line of {s.PlayerId} names no emoticon he holds; dropped");
+            return null;
+        }
         // The name a line shows is the one the game server knows its sender by, whatever he wrote.
         bool rewritten = false;
         if (NameOf?.Invoke(s.AccountId) is { } name && ChatWire.ReadText(inner, "name") != name)
@@ -180,17 +197,20 @@ public sealed partial class ChatServer
             inner["name"] = name;
             rewritten = true;
         }
-        if (BannedWords.Count > 0 && kind is (int)ChatWire.MESSAGE_KIND.USER_CHAT or (int)ChatWire.MESSAGE_KIND.GUILD_CHAT
+        if (kind is (int)ChatWire.MESSAGE_KIND.USER_CHAT or (int)ChatWire.MESSAGE_KIND.GUILD_CHAT
             or (int)ChatWire.MESSAGE_KIND.WHISPER_CHAT or (int)ChatWire.MESSAGE_KIND.PARTY_CHAT)
         {
-            string text;
-            try
-            {
-                text = ChatWire.Decrypt_Message(ChatWire.ReadText(inner, "data"));
-            }
-            catch (FormatException)
+            if (LineText(inner) is not { } text)
             {
                 Write($"chat: {channel} line of {s.PlayerId} carries no readable text; dropped");
+                return null;
+            }
+            // The chat inputs hold a line to its character limit; a client that skips it would fill
+            // everyone's chat with one line. The sender's own filter may have made a banned word
+            // shorter than the mask into the mask, so a mask counts as one character.
+            if (text.Replace(Mask, "*", StringComparison.Ordinal).Length > MaxLineCharacters)
+            {
+                Write($"chat: {channel} line of {s.PlayerId} is longer than {MaxLineCharacters} characters; dropped");
                 return null;
             }
             string masked = MaskBannedWords(text);
@@ -204,6 +224,24 @@ public sealed partial class ChatServer
             return message;
         string outer = new JsonObject { ["msg"] = ChatWire.Encrypt_Message(inner.ToJsonString()) }.ToJsonString();
         return Encoding.UTF8.GetBytes(ChatWire.Encrypt_Message(outer));
+    }
+
+    // Whether an emoji line's text is the decimal number of an emoticon its sender holds.
+    bool IsOwnEmoticon(ChatSession s, JsonObject inner) =>
+        LineText(inner) is { Length: > 0 and <= 18 } text && text.All(char.IsAsciiDigit)
+        && (HoldsEmoticon?.Invoke(s.AccountId, long.Parse(text, CultureInfo.InvariantCulture)) ?? true);
+
+    // A line's text, its "data" decoded; none when it does not decode.
+    static string? LineText(JsonObject inner)
+    {
+        try
+        {
+            return ChatWire.Decrypt_Message(ChatWire.ReadText(inner, "data"));
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
     }
 
     // A line goes out only under its sender's own ids and of the family of the channel it came on.

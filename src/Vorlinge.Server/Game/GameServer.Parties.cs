@@ -2,8 +2,9 @@
 // two partners of an agreed co-op battle, and the members of two guilds the war season paired.
 // The chat server asks it for every party a player names; nobody else is let in. The relay and the
 // spectate server ask it who may watch a contest room's battle, and who may control it. It also
-// says whom a player blocked, so the chat server holds back the blocked player's whispers, and
-// whom a closed contest room's host still reaches with his notice of its end.
+// says whom a player blocked, so the chat server holds back the blocked player's whispers, which
+// emoticons a player holds, so his emoji lines name only those, and whom a closed contest room's
+// host still reaches with his notice of its end.
 using System.Collections.Concurrent;
 using Vorlinge.Net.Chat;
 using Vorlinge.Server.Game.Commands;
@@ -15,6 +16,10 @@ public sealed partial class GameServer
     /// <summary>Whether the first player (by account) blocked the second in chat.</summary>
     public bool HasBlocked(long player, long other) =>
         Store.ReadScalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null;
+
+    /// <summary>Whether the player (by account) holds the emoticon: every player one the shop does not sell, one it sells once bought.</summary>
+    public bool HoldsEmoticon(long player, long emoticon) =>
+        EmoticonShop.Holds(Starter, Tables.Economy, emoticon, () => Store.ReadScalar(EmoticonShop.BoughtQuery, ("$p", player), ("$e", emoticon)) != null);
 
     public bool MayJoinParty(long player, long partyNumber, ChatWire.PartyType type)
     {

@@ -41,6 +41,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
             Log = null,
             MayJoinParty = (p, n, t) => rig!.Server.MayJoinParty(p, n, t),
             PartyLineAlsoTo = (p, n, t) => rig!.Server.PartyLineAlsoTo(p, n, t),
+            HoldsEmoticon = (p, e) => rig!.Server.HoldsEmoticon(p, e),
         };
         _chat.Start(0);
         _rig = rig = new ArenaMenuRig(configure: o =>
@@ -417,7 +418,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         (long kit, _, UI_LobbyMap lobby) = KitAndHost("wrap");
         UI_GoodwillContest page = CreateRoom(lobby, "WrapCup");
         ChatManager other = KitEnters(page._gwcd!, kit);
-        string longLine = string.Join(" ", Enumerable.Repeat("contest", 40));
+        // The longest line a member may send: the chat server drops one past the input's 60 characters.
+        string longLine = string.Join(" ", Enumerable.Repeat("contest", 8))[..60];
         Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "hi"));
         Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, longLine));
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hi", longLine]));
@@ -430,7 +432,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         (UILabel longLabel, UILabel longMeasure) = Line(longLine);
         Assert.True(shortLabel.Width < shortMeasure.Width, $"short line {shortLabel.Width} wide in a {shortMeasure.Width} cell");
         Assert.Equal(longMeasure.Width, longLabel.Width);
-        Assert.True(longLabel.Height > 2 * shortLabel.Height, $"long line {longLabel.Height} high");
+        Assert.True(longLabel.Height >= 2 * shortLabel.Height, $"long line {longLabel.Height} high");
         Assert.Equal((shortMeasure.WorldRect.X, longMeasure.WorldRect.X), (shortLabel.WorldRect.X, longLabel.WorldRect.X));
     }
 
@@ -751,6 +753,25 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Tap(macroPanel.GetData<GameObject>("macro")!.GetComponent<UIResources>()!, "macro_panel_close_btn");
         _rig.Frames(40);
         Assert.False(container.ActiveSelf);
+    }
+
+    // The emoji panels offer only the emoticons a player holds; the chat server asks the game server
+    // the same of every emoji line, so one the shop sells that the member never bought reaches no one.
+    [Fact]
+    public void An_emoji_line_naming_an_emoticon_the_member_never_bought_does_not_reach_the_room()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("unbought", "ShopCup");
+        KitHeard(kitChat, kit);
+        Settle();
+        long sold = _rig.Server.Tables.Economy.Offers.First(o => o is { Shop: Vorlinge.Data.Social.SHOP_TYPE.EMOTICON, ItemType: Vorlinge.Data.Units.ITEM_TYPE.EMOTICON }).ItemValue;
+        string held = PlayerSession._UserTable!._HaveEmoticonTable!._DataList![0]._ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(_rig.Server.HoldsEmoticon(kit, long.Parse(held, System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.False(_rig.Server.HoldsEmoticon(kit, sold));
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_EMOJI, 1, sold.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        // A held one after it: once it is in, the sold one would have been too.
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_EMOJI, 1, held));
+        _rig.Client.Pump(() => page._partyInfo!._chattable.DataList.Any(d => d._kind == MESSAGE_KIND.PARTY_EMOJI));
+        Assert.Equal([held], page._partyInfo!._chattable.DataList.Where(d => d._kind == MESSAGE_KIND.PARTY_EMOJI).Select(d => d._message));
     }
 
     // The open dialog answered as its center or close button would.

@@ -18,6 +18,8 @@ public sealed class ChatChannelTests : IDisposable
     readonly HashSet<(long, long)> _blocks = [];
     // The names the game server knows players by; one not in it keeps the name his line gives.
     readonly Dictionary<long, string> _names = [];
+    // The members of guild 77 whom the game server has since banished.
+    readonly HashSet<long> _banished = [];
     DateTimeOffset _now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
     public ChatChannelTests()
@@ -50,8 +52,10 @@ public sealed class ChatChannelTests : IDisposable
             History = new ChatHistory(Path.Combine(_folder, "chat-history.sqlite")),
             HasBlocked = (owner, other) => _blocks.Contains((owner, other)),
             NameOf = player => _names.GetValueOrDefault(player),
-            // Players 1 to 9 are of guild 77, the others of none.
-            IsGuildMember = (player, guild) => guild == 77 && player < 10,
+            // Players 1 to 9 are of guild 77, unless banished since; the others are of none.
+            IsGuildMember = (player, guild) => guild == 77 && player < 10 && !_banished.Contains(player),
+            // Emoticons 1 to 9 are everyone's; the shop's 500 is player 1's alone, who bought it.
+            HoldsEmoticon = (player, emoticon) => emoticon is >= 1 and <= 9 || emoticon == 500 && player == 1,
             FloodLines = floodLines,
             BannedWords = words ?? [],
         };
@@ -240,6 +244,32 @@ public sealed class ChatChannelTests : IDisposable
         Assert.Single(Assert.IsType<System.Text.Json.Nodes.JsonArray>(again.HistoryPage(right)["message_list"]));
     }
 
+    // A member the game server banished is out of the guild's room at once, though his login named
+    // the guild and his client never changes guild: his lines reach no one, and he reads none.
+    [Fact]
+    public void A_banished_member_neither_talks_in_nor_hears_the_guild_room_his_login_named()
+    {
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        ChatManager ben = Client(chat, 2, "Ben", 77);
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
+        Assert.Equal((77, 77), (ana._ChatGuildID, ben._ChatGuildID));
+        _banished.Add(2);
+
+        // A public line after each guild line: once it is in, the guild line would have been too.
+        Assert.True(ben.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("still one of you"), 1));
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after Ben")));
+        Assert.True(ana.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("raid at nine"), 1));
+        Assert.True(ana.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after Ana")));
+        Assert.True(Until(() => Lines(ana._UserTab, MESSAGE_KIND.USER_CHAT).Contains("after Ben")
+            && Lines(ben._UserTab, MESSAGE_KIND.USER_CHAT).Contains("after Ana")));
+        Assert.Equal(["raid at nine"], Lines(ana._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+        Assert.Empty(Lines(ben._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+        // Nor is his line kept for the guild's history.
+        var asked = System.Text.Json.Nodes.JsonNode.Parse($$"""{"channel_user_id": 1, "login_key": {{chat.LoginKeyFor(1)}}, "guild_num": 77, "begin_date": "2026-02-27 21:00:00"}""")!.AsObject();
+        Assert.Single(Assert.IsType<System.Text.Json.Nodes.JsonArray>(chat.HistoryPage(asked)["message_list"]));
+    }
+
     // A connection that closes before its login reply (here one naming another game server) is
     // followed by one the transport counts as a reconnection; the guild's history is still read on
     // the first login this client gets, or the guild tab would stay without it all session.
@@ -345,6 +375,46 @@ public sealed class ChatChannelTests : IDisposable
             got.Add(sender.SendPublic($"line {i}") == $"line {i}");
         }
         Assert.Equal(relayed, got);
+    }
+
+    // A typed line holds at most the 60 characters the chat inputs take (UTF-16 units, as the input
+    // counts them); a banned word the sender's own filter turned into the mask counts as one.
+    [Theory]
+    [InlineData("a", 60, true)]
+    [InlineData("a", 61, false)]
+    [InlineData("가", 60, true)]
+    [InlineData("가", 61, false)]
+    [InlineData("😀", 30, true)]
+    [InlineData("😀", 31, false)]
+    [InlineData("****", 60, true)]
+    [InlineData("****", 61, false)]
+    public void A_typed_line_longer_than_the_chat_input_takes_is_dropped(string piece, int count, bool relayed)
+    {
+        ChatServer chat = StartChat();
+        using var sender = new ChatProbe(chat, 1);
+        string text = string.Concat(Enumerable.Repeat(piece, count));
+        Assert.Equal(relayed ? text : null, sender.SendPublic(text));
+        // The line after it is taken: only the long one was dropped.
+        Assert.Equal("short", sender.SendPublic("short"));
+    }
+
+    // An emoji line is the number of an emoticon its sender holds, as the emoji panels offer: any
+    // other text would show as it stands, past the length limit and the banned-word mask.
+    [Theory]
+    [InlineData(1, "4", true)]
+    [InlineData(1, "500", true)]
+    [InlineData(2, "500", false)]
+    [InlineData(2, "12", false)]
+    [InlineData(2, "hello", false)]
+    [InlineData(2, "4a", false)]
+    [InlineData(2, "", false)]
+    [InlineData(2, "99999999999999999999", false)]
+    public void An_emoji_line_goes_out_only_naming_an_emoticon_its_sender_holds(long sender, string text, bool relayed)
+    {
+        ChatServer chat = StartChat(words: ["hello"]);
+        using var probe = new ChatProbe(chat, sender);
+        Assert.Equal(relayed ? text : null, probe.SendPublic(text, MESSAGE_KIND.USER_EMOJI));
+        Assert.Equal("4", probe.SendPublic("4", MESSAGE_KIND.USER_EMOJI));
     }
 
     // One share cool-down (10 s) covers a player's battle shares in the world and the guild chat: a

@@ -69,11 +69,11 @@ sealed class ChatProbe : IDisposable
         return _whispers;
     }
 
-    /// <summary>Sends a public line; the text the server relayed back to its own group, or null when it was dropped.</summary>
-    public string? SendPublic(string text)
+    /// <summary>Sends a public line (typed, unless another kind is given); the text the server relayed back to its own group, or null when it was dropped.</summary>
+    public string? SendPublic(string text, MESSAGE_KIND kind = MESSAGE_KIND.USER_CHAT)
     {
         var body = Prefix();
-        Half(body, SendMessagePacket(MESSAGE_TYPE.USER, MESSAGE_KIND.USER_CHAT, _pid, _me, Encrypt_Message(text)));
+        Half(body, SendMessagePacket(MESSAGE_TYPE.USER, kind, _pid, _me, Encrypt_Message(text)));
         return Relayed(body);
     }
 

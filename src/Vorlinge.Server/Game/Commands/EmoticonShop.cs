@@ -18,10 +18,16 @@ public static class EmoticonShop
     }
 
     public static bool Holds(GameCommandContext context, long player, long emoticon) =>
-        context.Starter.EmoticonIds.Contains(emoticon) && (!IsSold(EconomyTables.For(context), emoticon) || Bought(context, player, emoticon));
+        Holds(context.Starter, EconomyTables.For(context), emoticon, () => Bought(context, player, emoticon));
+
+    /// <summary>Whether a player holds the emoticon, with whether he bought it asked only of one the shop sells.</summary>
+    public static bool Holds(StarterCollection starter, EconomyTables tables, long emoticon, Func<bool> bought) =>
+        starter.EmoticonIds.Contains(emoticon) && (!IsSold(tables, emoticon) || bought());
+
+    internal const string BoughtQuery = "SELECT 1 FROM owned_emoticons WHERE player_id = $p AND emoticon_id = $e";
 
     static bool Bought(GameCommandContext context, long player, long emoticon) =>
-        context.Scalar("SELECT 1 FROM owned_emoticons WHERE player_id = $p AND emoticon_id = $e", ("$p", player), ("$e", emoticon)) != null;
+        context.Scalar(BoughtQuery, ("$p", player), ("$e", emoticon)) != null;
 
     /// <summary>Gives a bought emoticon; false when the player held it already.</summary>
     public static bool Grant(GameCommandContext context, long player, long emoticon) =>
