@@ -261,10 +261,10 @@ public sealed class ChatChannelTests : IDisposable
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after Ben")));
         Assert.True(ana.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("raid at nine"), 1));
         Assert.True(ana.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after Ana")));
-        Assert.True(Until(() => Lines(ana._UserTab, MESSAGE_KIND.USER_CHAT).Contains("after Ben")
-            && Lines(ben._UserTab, MESSAGE_KIND.USER_CHAT).Contains("after Ana")));
-        Assert.Equal(["raid at nine"], Lines(ana._GuildTab, MESSAGE_KIND.GUILD_CHAT));
-        Assert.Empty(Lines(ben._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+        Assert.True(Until(() => Lines(ana._UserChatTable, MESSAGE_KIND.USER_CHAT).Contains("after Ben")
+            && Lines(ben._UserChatTable, MESSAGE_KIND.USER_CHAT).Contains("after Ana")));
+        Assert.Equal(["raid at nine"], Lines(ana._GuildChatTable, MESSAGE_KIND.GUILD_CHAT));
+        Assert.Empty(Lines(ben._GuildChatTable, MESSAGE_KIND.GUILD_CHAT));
         // Nor is his line kept for the guild's history.
         var asked = System.Text.Json.Nodes.JsonNode.Parse($$"""{"channel_user_id": 1, "login_key": {{chat.LoginKeyFor(1)}}, "guild_num": 77, "begin_date": "2026-02-27 21:00:00"}""")!.AsObject();
         Assert.Single(Assert.IsType<System.Text.Json.Nodes.JsonArray>(chat.HistoryPage(asked)["message_list"]));
