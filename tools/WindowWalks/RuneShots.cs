@@ -1,7 +1,7 @@
 // The window check of the rune screens (--rune-shots PREFIX, with --lobby): once the lobby is up the
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
-// rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
+// rune with one option held; shots of the ten-rune result over the forge (while a slot pops in, and once all are out), the set information, a one-rune craft, the open filter, the
 // enchant tab of the rune function panel (after its automatic pick, and with a rune as the last material), its imbue tab, the enchant popup after its automatic pick, the imbue popup, the inventory with a worn rune selected, the legend rune's imbue tab, the reappraisal choice, the rune exchange with a target picked and a claimed legendary rune sack opening are written
 // with the rectangles of their widgets.
 using Vorlinge.Data.Progression;
@@ -18,7 +18,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
     UserMonsterData? _exchangeSource;
     bool _worn;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-enchant-material.png, PREFIX-panel-imbue.png, PREFIX-panel-imbue-legend.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-inventory.png, PREFIX-choice.png, PREFIX-exchange.png and PREFIX-sack.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge-pop.png, PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-enchant-material.png, PREFIX-panel-imbue.png, PREFIX-panel-imbue-legend.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-inventory.png, PREFIX-choice.png, PREFIX-exchange.png and PREFIX-sack.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<RuneShots>.Start("rune screens check", prefix, capture, servers);
@@ -31,6 +31,16 @@ public sealed class RuneShots : StepWalk<RuneShots>
     // The page on top of the kind, settled: its reply applied, its opening through, the touch free.
     WaitFor Ready<TPage>(string what, Func<TPage, bool>? also = null) where TPage : UIBase =>
         Top<TPage>(what, p => StepWait.Settled(p) && (also?.Invoke(p) ?? true));
+
+    // A slot of the ten-rune result on show and still well short of its full size.
+    static bool SlotPopping(UI_RunePopupGetTen made) => Slots(made).Any(c => c.ActiveSelf && Pop(c) is { isPlay: true } && c.Transform.LocalScale.X < 0.85f);
+
+    // Every slot of the ten-rune result through its pop.
+    static bool SlotsPopped(UI_RunePopupGetTen made) => Slots(made).All(c => Pop(c) is not { isPlay: true });
+
+    static List<GameObject> Slots(UI_RunePopupGetTen made) => made.Resources?.GetList<GameObject>("rune_popups") ?? [];
+
+    static Vorlinge.UI.Framework.Tweens.YDTweenScale? Pop(GameObject slot) => slot.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>();
 
     Func<UIResources?> Forge => () => On<UI_RuneFactory>().Resources;
 
@@ -56,7 +66,10 @@ public sealed class RuneShots : StepWalk<RuneShots>
         ShownPage<UI_RuneFactory>("the forge", f => f._runeGetAniStep == UI_RuneFactory.RUNE_GET_ANI_STEP.STAND),
         TapPart(Forge, "make_10_btn"),
         // The ten runes come out one by one and the collect button shows only after the last.
-        ShownPage<UI_RunePopupGetTen>("the ten runes", m => m.Resources?.GetData<GameObject>("get_btn") is { ActiveInHierarchy: true }),
+        // Each slot pops in from small as it comes: one shot while a slot is still growing.
+        Page<UI_RunePopupGetTen>("a rune slot popping in", m => SlotPopping(m), 0),
+        ShootPart("forge-pop", () => On<UI_RunePopupGetTen>().Resources, "title_label"),
+        ShownPage<UI_RunePopupGetTen>("the ten runes", m => m.Resources?.GetData<GameObject>("get_btn") is { ActiveInHierarchy: true } && SlotsPopped(m)),
         ShootPart("forge", () => On<UI_RunePopupGetTen>().Resources, "title_label", "name_label", "get_btn", "make_10_btn", "effect_btn"),
         TapPart(() => On<UI_RunePopupGetTen>().Resources, "get_btn"),
         Ready<UI_RuneFactory>("the forge after the craft"),

@@ -5,6 +5,7 @@ using Vorlinge.Screens.Rune;
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Tests.Screens.Rune;
 
@@ -1268,6 +1269,26 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal("", level.Text);
         Assert.True(RunePage.Obj(Cell(made, 0), "bg_rectangle")!.ActiveInHierarchy);
         Assert.False(RunePage.Obj(Icon(), "bg_rectangle")!.ActiveSelf);
+    }
+
+    // A slot pops in as it appears: right after it switches on it is still small and growing by its own
+    // scale tween, and once all ten are out every slot stands at full size.
+    [Fact]
+    public void Each_slot_of_the_ten_rune_result_pops_in_as_it_appears()
+    {
+        UI_RunePopupGetTen made = TenMade("rune-ten-pop");
+        List<GameObject> cells = made.Resources!.GetList<GameObject>("rune_popups")!;
+        int next = cells.FindIndex(c => !c.ActiveSelf);
+        Assert.InRange(next, 0, cells.Count - 1);
+        GameObject cell = cells[next];
+        _rig.Settle(() => cell.ActiveSelf, () => $"slots out: {made._ShowCount}");
+        YDTweenScale pop = Assert.IsType<YDTweenScale>(cell.GetComponent<YDTweenScale>());
+        Assert.True(pop.isPlay, "the slot appeared without playing its pop");
+        Assert.InRange(cell.Transform.LocalScale.X, 0.3f, 0.95f);
+
+        Wait(() => RunePage.Obj(made.Resources, "get_btn")!.ActiveSelf);
+        _rig.Settle(() => cells.All(c => c.GetComponent<YDTweenScale>() is { isPlay: false }), () => "a slot still popping");
+        Assert.All(cells, c => Assert.Equal(1f, c.Transform.LocalScale.X, 3));
     }
 
     [Fact]
