@@ -32,6 +32,9 @@ public sealed class GuildBattleRoadTests : IDisposable
     readonly System.Collections.Concurrent.ConcurrentQueue<string> _commands = new();
     // A command whose replies the server gives late, as a loaded machine does.
     volatile string? _late;
+    // A command whose reply the server holds until the test lets it go, and the signal that it came.
+    volatile string? _held;
+    readonly ManualResetEventSlim _reached = new(), _release = new();
 
     public GuildBattleRoadTests()
     {
@@ -44,6 +47,11 @@ public sealed class GuildBattleRoadTests : IDisposable
                 _commands.Enqueue(name);
                 if (name == _late)
                     Thread.Sleep(1500);
+                if (name == _held)
+                {
+                    _reached.Set();
+                    _release.Wait(TimeSpan.FromMinutes(1));
+                }
             };
             // The server's bounds are eased as the client's are (EaseParticipation) for the test's guilds of one or two.
             o.GuildWarParticipation = new(1, GuildCommands.MaxMembers, 1);
@@ -64,6 +72,8 @@ public sealed class GuildBattleRoadTests : IDisposable
 
     public void Dispose()
     {
+        _held = null;
+        _release.Set();
         if (_config != null)
             (_config._Participation_Min, _config._Participation_Gap) = _bounds;
         HttpManager._RelayLoad = _realLoad;
@@ -149,6 +159,32 @@ public sealed class GuildBattleRoadTests : IDisposable
     }
 
     static UIResources Nested(UIResources? res, string name) => res!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
+
+    // A side switch of a member tab whose members the server answers only when let go: meanwhile
+    // the tab's container is hidden and the toggle stays on show, already on the new side; the
+    // reply brings the container back on that side.
+    void SwitchSideHeld(UI_GuildBattleInfo info, UIResources tab, string container, string button, string command, bool army)
+    {
+        _reached.Reset();
+        _release.Reset();
+        _held = command;
+        try
+        {
+            _rig.Tap(tab, button);
+            // Frames step on without waiting for the request layer, which stands still on the held reply.
+            Assert.True(SpinWait.SpinUntil(() => { _rig.Frames(1); return _reached.IsSet; }, TimeSpan.FromMinutes(1)), command + " never reached the server");
+            _rig.Frames(2);
+            Assert.False(Shown(tab, container));
+            Assert.Equal(!army, info._isArmyInfo);
+            Assert.Equal((army, !army, !army, army), (Shown(tab, "Army_On"), Shown(tab, "Army_Off"), Shown(tab, "Enemy_On"), Shown(tab, "Enemy_Off")));
+        }
+        finally
+        {
+            _held = null;
+            _release.Set();
+        }
+        Wait(() => info._isArmyInfo == army && Shown(tab, container));
+    }
 
     static bool Shown(UIResources? view, string name) => (view?.GetData<GameObject>(name) ?? view?.GetData<UIWidget>(name)?.GameObject)?.ActiveInHierarchy == true;
 
@@ -274,6 +310,9 @@ public sealed class GuildBattleRoadTests : IDisposable
             _rig.Tap(Nested(Nested(readyAnchor, "ReadyDay_Top"), block), button);
             UI_GuildBattleInfo sideInfo = OpenInfo();
             Assert.Equal((armySide, GUILD_WAR_STATE.READY), (sideInfo._isArmyInfo, sideInfo._State));
+            if (!armySide)
+                SwitchSideHeld(sideInfo, sideInfo._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY],
+                    "Main_Container", "Army_Btn", "GuildWarReadyMemberList", army: true);
             // The ready days' members are a recycled list, each item named by its index among them.
             if (armySide)
                 Assert.Equal(UI_GuildBattleInfo.ReadyMemberKey + "0",
@@ -556,8 +595,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal("3", Text(mine, "Label_Star_Num"));
         Assert.Equal(3, Nested(mine, "Attack1_info").GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
         Assert.True(Shown(Nested(mine, "Attack2_info"), "Label_Unused"));
-        _rig.Tap(day, "Btn_Enemy");
-        Wait(() => !info._isArmyInfo && Shown(day, "Container"));
+        SwitchSideHeld(info, day, "Container", "Btn_Enemy", "GuildWarBattleMemberList", army: false);
         _rig.Frames(5);
         Assert.Equal("0/1", Text(Members(day).Single(), "Label_Defence_Num"));
 

@@ -115,7 +115,8 @@ public partial class UI_GuildBattleInfo
             guild => ReadyInfo?.GetGuildWarReadyMemberTable(guild) is { _IsRequest: true }, RequestReadyMembers);
 
     /// <summary>
-    /// Both days' army and enemy buttons: the list hides while the other side is shown; a side whose
+    /// Both days' army and enemy buttons: the list's container hides while the other side is asked
+    /// for, and the toggle, which stands beside the container, already shows that side; a side whose
     /// members came before shows at once, another is asked for first.
     /// </summary>
     void SwitchSide(bool? army, GameObject? container, GUILD_BATTLE_INFO_TAB_TYPE tab,
