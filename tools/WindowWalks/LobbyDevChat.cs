@@ -62,7 +62,7 @@ public static class LobbyDevChat
     public const int SeasonsFrame = 210, ChapterFrame = 310, UnlockFrame = 430;
 
     /// <summary>Rowan's words on the lobby's chat line: more than its box holds.</summary>
-    public const string LongLine = "Good evening! Anyone up for a friendly match before the season ends? I have a new deck to try.";
+    public const string LongLine = "Good evening! Anyone up for a friendly match? New deck here.";
 
     static bool RepliesAwaited => HttpManager._isInstance && HttpManager._instance!._IsUsingX();
 
@@ -220,7 +220,7 @@ public static class LobbyDevChat
                 s_Step = 2;
                 break;
             case 2 when s_Rowan is { _IsLoggedIn: true } r:
-                r.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("Good evening! Anyone up for a friendly match before the season ends?"));
+                r.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("Good evening! Anyone up for a friendly match this season?"));
                 s_Step = 3;
                 break;
             case 3 when ChatManager._ChatTable._UserChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.USER_CHAT):
