@@ -2,6 +2,7 @@
 // the lobby is up and has had the events' progress, the server counts a won battle for the fixture
 // player (the daily quest and the dice event's mission); the lobby's quest button opens the quest page (shot), whose sign-in
 // reward taken offers its advertisement (shot), watched for the scrolling reward popup (shot), then its
+// achievements (the battles tier's popup, shot; the tier made ready and claimed from its row into the reward popup, shot),
 // combinations tab with the first combination's detail panel open (shot) and its reward's tooltip (shot), its back button
 // returns; the pass button opens the pass track (shot), its close button returns; the event
 // button opens the event board on its guide quest tab (shot), then its mission boards of summons, stars, levels, runes, guild support,
@@ -91,6 +92,19 @@ public sealed class EventShots : StepWalk<EventShots>
         Shoot("quest-achievement", () => AchievementRewardEntries(On<UI_Achievement_Reward>())),
         TapPart(() => On<UI_Achievement_Reward>().Resources, "yes_btn"),
         ShownPage<UI_Achievement>("the achievements after the popup"),
+        // The battles tier's five wins counted on the server and the list asked again: the ready
+        // row's claim pays mana, which has no reveal, so the reward popup lists what it paid (shot).
+        Do("the battles tier's wins", () =>
+        {
+            BattlesTierWon();
+            Vorlinge.Api.Requests.GameRequests.Current.Quests.Request_ChallengeList((_, _) => UiManager.FindPage<UI_Achievement>()?.AchievementListItemRefresh());
+        }),
+        ShownPage<UI_Achievement>("the battles tier ready", quest => quest.GetScrollItem("achievement", 0)?.GetData<GameObject>("reward")?.ActiveSelf == true),
+        Tap("the ready tier", () => On<UI_Achievement>().GetScrollItem("achievement", 0)?.GetData<GameObject>("bg")),
+        ShownPage<UICommon_RewardPopup>("the tier's pay in", p => p._CurrentState == UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE),
+        ShootShown("quest-achievement-claimed", () => On<UICommon_RewardPopup>().Resources, "title_label"),
+        TapPart(() => On<UICommon_RewardPopup>().Resources, "background"),
+        ShownPage<UI_Achievement>("the achievements after the claim"),
         // The tab's button has no widget of its own: the pointer lands on its face.
         Tap("the combinations' own tab", () => AchievementView(On<UI_Achievement>())?.GetData<GameObject>("gr_tab")?.Transform.Find("AchievementTab_3")?.GameObject.GetComponentInChildren<UIWidget>()?.GameObject),
         ShownPage<UI_Achievement>("the combinations"),
@@ -623,6 +637,15 @@ public sealed class EventShots : StepWalk<EventShots>
     }
 
     // What the server counts before the walk: a battle won today, for the daily quest and the point events' missions.
+    // Five battles won, as the server records a won battle's end: the battles achievement's first tier.
+    static void BattlesTierWon()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable is not { } info)
+            return;
+        for (int i = 0; i < 5; i++)
+            store.Scalar($"INSERT OR IGNORE INTO battles (match_id, player_id, mode, record, state, result, created_at) VALUES ('walk-won-{i}', {info._account_id}, 'NORMAL', '', 200, 1, 0)");
+    }
+
     static void ServerCounts()
     {
         if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable is not { } info)

@@ -11,6 +11,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
 using Vorlinge.Screens.Shop;
+using Vorlinge.Screens.Lobby;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Lists;
@@ -316,6 +317,56 @@ public sealed class QuestPageTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Equal((mana + 2000, crystals + 20), (Wallet(CURRENCY_TYPE.MANA), Wallet(CURRENCY_TYPE.CRYSTAL)));
         Assert.Equal(2, Assert.Single(page._AchievementList!)._Tier);
+    }
+
+    // A ready tier claimed from its row plays its first reward's reveal over what the claim paid.
+    // The battles tier's first reward is mana, whose row has no reveal: the reward popup then lists
+    // the pay, so the claim is never silent; a first reward with a box reveal plays that alone.
+    // Either way the row turns to the next tier. The lobby's bar, hidden under the page meanwhile,
+    // shows the new amounts once the player is back in the lobby.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ready_tier_claimed_from_its_row_shows_what_it_paid(bool boxFirst)
+    {
+        for (int i = 0; i < 5; i++)
+            _on.Scalar($"INSERT INTO battles (match_id, player_id, mode, record, state, result, created_at) VALUES ('won-{i}', {_on.Me}, 'NORMAL', '', 200, 1, 0)");
+        long mana = Wallet(CURRENCY_TYPE.MANA);
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        UserAchievementData battles = Assert.Single(page._AchievementList!);
+        Assert.Equal((1, ACHIEVEREWARD_TYPE.COMPLETE), (battles._Tier, battles._StateValue));
+        UIResources hud = UI_LobbyMap.Find()!.__object!;
+        Assert.False(hud.GameObject.ActiveSelf);
+        string manaShown = hud.GetData<UILabel>("goods_mana_label")!.Text;
+
+        AchievementData row = battles._AchievementData!;
+        (int type, int value) kept = (row._rewardType1, row._rewardValue1);
+        if (boxFirst) (row._rewardType1, row._rewardValue1) = ((int)ITEM_TYPE.PACKAGE, 106);
+        try
+        {
+            _on.Lobby.Tap(page.GetScrollItem("achievement", 0)!, "bg");
+            _on.Rig.Pump(() => !page._Claiming && !_on.Rig.Http._IsUsingX());
+        }
+        finally
+        {
+            (row._rewardType1, row._rewardValue1) = kept;
+        }
+        _on.Lobby.UI.Run(0.3f);
+        Assert.IsType(boxFirst ? typeof(UI_SummonBox) : typeof(UICommon_RewardPopup), UiManager.GetCurrentPage());
+        Assert.Equal(boxFirst, UiManager.FindPage<UICommon_RewardPopup>() == null);
+        Assert.Equal(mana + 2000, Wallet(CURRENCY_TYPE.MANA));
+        Assert.Equal((2, ACHIEVEREWARD_TYPE.CONTINUE), (Assert.Single(page._AchievementList!)._Tier, page._AchievementList![0]._StateValue));
+        UIResources redrawn = page.GetScrollItem("achievement", 0)!;
+        Assert.Equal((false, true), (redrawn.GetData<GameObject>("reward")!.ActiveSelf, redrawn.GetData<UILabel>("lb_progress_text")!.GameObject.ActiveSelf));
+        Assert.Equal(manaShown, hud.GetData<UILabel>("goods_mana_label")!.Text);
+
+        while (UiManager.GetCurrentPage() is not UI_Achievement) UiManager.Detach();
+        _on.Lobby.UI.Run(0.5f);
+        _on.Lobby.Tap(page.Resources!, "Daily_Quest_back_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_LobbyMap && hud.GameObject.ActiveSelf);
+        Assert.Equal((mana + 2000).ToStringN(), hud.GetData<UILabel>("goods_mana_label")!.Text);
     }
 
     // The claim button of a ready tier's popup reads the take word, not the quest rows' claim word.

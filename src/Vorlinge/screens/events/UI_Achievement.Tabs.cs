@@ -2,6 +2,7 @@
 // row shows its tier's stars, its progress and up to two rewards, and a ready tier is claimed
 // through the server.
 using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;
@@ -223,6 +224,18 @@ public sealed partial class UI_Achievement
         }
     }
 
+    /// <summary>
+    /// The claimed tier's first reward plays its reveal over the bundle the reply filled. Where that
+    /// reward has no reveal the bundle shows in the reward popup instead: a currency's row opens
+    /// nothing and a monster, spell, rune or title has no row at all, so the reveal alone would take
+    /// such a claim's pay in silence, the player never seeing what the tier gave.
+    /// </summary>
+    static void RevealClaimedTier(UserRewardResourceData? reward)
+    {
+        if (PlayerSession._UserRewardTable is not { } bundle || reward?.Open(bundle) != null) return;
+        if (bundle.IsRewards() || bundle.IsBoxRewards()) UiManager.Attach<UICommon_RewardPopup>(false, bundle);
+    }
+
     void OnAchievementAction(UserAchievementData a)
     {
         switch (a._StateValue)
@@ -231,7 +244,7 @@ public sealed partial class UI_Achievement
                 Claim<QuestRequests.AchievementReward>(answered => GameRequests.Current.Quests.Request_AchievementReward(a, answered), (ok, claim) =>
                 {
                     if (!ok) return;
-                    ShowClaimedReward(claim?._urrd);
+                    RevealClaimedTier(claim?._urrd);
                     if (_object != null) AchievementListItemRefresh();
                 });
                 break;
