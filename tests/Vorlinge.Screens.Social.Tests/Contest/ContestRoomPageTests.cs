@@ -646,6 +646,49 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.True(page._WrapContentX!.GetChildList().Count < 16);
     }
 
+    // A player who scrolled back to read an earlier line stays on it when a new line comes: only a
+    // view whose lower edge is past the start of the last line shown is taken to the newest.
+    [Fact]
+    public void A_player_reading_above_the_rooms_last_chat_line_stays_there_when_a_new_line_comes()
+    {
+        (long kit, _, UI_LobbyMap lobby) = KitAndHost("chat-back");
+        UI_GoodwillContest page = CreateRoom(lobby, "BackCup");
+        ChatManager other = KitEnters(page._gwcd!, kit);
+        for (int i = 1; i <= 20; i++)
+        {
+            page._partyInfo!._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE,
+                "notice " + i.ToString(CultureInfo.InvariantCulture), PlayerSession._DateTimeChat), true);
+            page.OnFlush_ChatList();
+        }
+        Settle();
+        Assert.True(ChatPlace(page).BelowNewest is >= -12f and <= 12f, $"at the end: {ChatPlace(page)}");
+        UIWrapContentX rows = page._WrapContentX!;
+        UIScrollView view = rows.GetComponentInParent<UIScrollView>()!;
+        // The player drags the view back by the last line and half the one before it and lets go:
+        // the view ends inside the second-to-last line.
+        view.Press(true);
+        view.Drag(new Vector2(0f, (rows._WrapList[^1]._Size + rows._WrapList[^2]._Size / 2f) * view.Transform.LossyScale.Y));
+        _rig.Frames(3);
+        view.StopMoving();
+        view.Press(false);
+        Settle();
+        Vector3 reading = view.Transform.LocalPosition;
+        Assert.True(ChatPlace(page).BelowNewest < -20f, $"read back: {ChatPlace(page)}");
+
+        Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "news"));
+        _rig.Client.Pump(() => rows.GetLast() is ChatManager.ChatData { _message: "news" });
+        Settle();
+        Assert.Equal(reading, view.Transform.LocalPosition);
+
+        // Back at the end, the next line is followed again.
+        rows.BeginSpringLast(8f);
+        Settle();
+        page._partyInfo!._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, "later", PlayerSession._DateTimeChat), true);
+        page.OnFlush_ChatList();
+        Settle();
+        Assert.True(ChatTexts(page).LastOrDefault() == "later" && ChatPlace(page).BelowNewest is >= -12f and <= 12f, $"at the end again: {ChatPlace(page)}");
+    }
+
     // The room's history, read again on a later entry, lists its lines only: a member's state notice
     // it kept is past and is not acted on over what he said since.
     [Fact]
