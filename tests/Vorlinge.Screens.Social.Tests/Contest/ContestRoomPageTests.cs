@@ -616,15 +616,28 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.True(below is >= -1f and <= 12f && above > 40f, $"the room's history at {(below, above)}");
     }
 
+    // A room the host made, with Kit entered and in its party: its chat starts empty.
+    (UI_GoodwillContest Page, ChatManager Kit) ChatRoomWithKit(string prefix, string name)
+    {
+        (long kit, _, UI_LobbyMap lobby) = KitAndHost(prefix);
+        UI_GoodwillContest page = CreateRoom(lobby, name);
+        return (page, KitEnters(page._gwcd!, kit));
+    }
+
+    // A notice of the room in its chat, as the page files one and draws it (a change of its rules).
+    static void RoomNotice(UI_GoodwillContest page, string line)
+    {
+        page._partyInfo!._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, line, PlayerSession._DateTimeChat), true);
+        page.OnFlush_ChatList();
+    }
+
     // A room chat longer than its few cells still follows its newest line: each line heard while the
     // player reads the end is drawn at the bottom of the view, by the input. The room's own notices
     // take half a member's line, so more of them fit the view than the cells kept for members' lines.
     [Fact]
     public void A_room_chat_longer_than_its_cells_draws_each_newest_line_at_the_bottom()
     {
-        (long kit, _, UI_LobbyMap lobby) = KitAndHost("chat-long");
-        UI_GoodwillContest page = CreateRoom(lobby, "LongCup");
-        ChatManager other = KitEnters(page._gwcd!, kit);
+        (UI_GoodwillContest page, ChatManager other) = ChatRoomWithKit("chat-long", "LongCup");
         for (int i = 1; i <= 16; i++)
         {
             string line = "line " + i.ToString(CultureInfo.InvariantCulture);
@@ -633,10 +646,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
             if (i % 2 == 1)
                 Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, line));
             else
-            {
-                page._partyInfo!._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, line, PlayerSession._DateTimeChat), true);
-                page.OnFlush_ChatList();
-            }
+                RoomNotice(page, line);
             _rig.Client.Pump(() => page._WrapContentX!.GetLast() is ChatManager.ChatData { _message: var m } && m == line);
             Settle();
             (float below, _) = ChatPlace(page);
@@ -651,15 +661,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
     [Fact]
     public void A_player_reading_above_the_rooms_last_chat_line_stays_there_when_a_new_line_comes()
     {
-        (long kit, _, UI_LobbyMap lobby) = KitAndHost("chat-back");
-        UI_GoodwillContest page = CreateRoom(lobby, "BackCup");
-        ChatManager other = KitEnters(page._gwcd!, kit);
+        (UI_GoodwillContest page, ChatManager other) = ChatRoomWithKit("chat-back", "BackCup");
         for (int i = 1; i <= 20; i++)
-        {
-            page._partyInfo!._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE,
-                "notice " + i.ToString(CultureInfo.InvariantCulture), PlayerSession._DateTimeChat), true);
-            page.OnFlush_ChatList();
-        }
+            RoomNotice(page, "notice " + i.ToString(CultureInfo.InvariantCulture));
         Settle();
         Assert.True(ChatPlace(page).BelowNewest is >= -12f and <= 12f, $"at the end: {ChatPlace(page)}");
         UIWrapContentX rows = page._WrapContentX!;
@@ -683,8 +687,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         // Back at the end, the next line is followed again.
         rows.BeginSpringLast(8f);
         Settle();
-        page._partyInfo!._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, "later", PlayerSession._DateTimeChat), true);
-        page.OnFlush_ChatList();
+        RoomNotice(page, "later");
         Settle();
         Assert.True(ChatTexts(page).LastOrDefault() == "later" && ChatPlace(page).BelowNewest is >= -12f and <= 12f, $"at the end again: {ChatPlace(page)}");
     }
