@@ -88,8 +88,8 @@ public sealed partial class UI_GoodwillContest
         List<ChatData> lines = _partyInfo._chattable.DataList;
         // A list that shows no line yet is laid out afresh and taken to its newest, not appended to:
         // laid out from below, its first lines start at the view's lower edge, where the pin-to-end
-        // check (the view past the start of the last line) never holds, so the room's first message
-        // would stay out of sight until the player dragged the chat.
+        // check (the view's lower edge past the start of the second-to-last line) never holds, so the
+        // room's first message would stay out of sight until the player dragged the chat.
         if (wrap._WrapList.Count == 0)
         {
             InitWrapContentX();
