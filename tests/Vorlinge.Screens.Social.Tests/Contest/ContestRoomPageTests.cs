@@ -618,15 +618,28 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.True(below is >= -1f and <= 12f && above > 40f, $"the room's history at {(below, above)}");
     }
 
+    // A room the host made, with Kit entered and in its party: its chat starts empty.
+    (UI_GoodwillContest Page, ChatManager Kit) ChatRoomWithKit(string prefix, string name)
+    {
+        (long kit, _, UI_LobbyMap lobby) = KitAndHost(prefix);
+        UI_GoodwillContest page = CreateRoom(lobby, name);
+        return (page, KitEnters(page._gwcd!, kit));
+    }
+
+    // A notice of the room in its chat, as the page files one and draws it (a change of its rules).
+    static void RoomNotice(UI_GoodwillContest page, string line)
+    {
+        page._partyInfo!._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, line, PlayerSession._DateTimeChat), true);
+        page.OnFlush_ChatList();
+    }
+
     // A room chat longer than its few cells still follows its newest line: each line heard while the
     // player reads the end is drawn at the bottom of the view, by the input. The room's own notices
     // take half a member's line, so more of them fit the view than the cells kept for members' lines.
     [Fact]
     public void A_room_chat_longer_than_its_cells_draws_each_newest_line_at_the_bottom()
     {
-        (long kit, _, UI_LobbyMap lobby) = KitAndHost("chat-long");
-        UI_GoodwillContest page = CreateRoom(lobby, "LongCup");
-        ChatManager other = KitEnters(page._gwcd!, kit);
+        (UI_GoodwillContest page, ChatManager other) = ChatRoomWithKit("chat-long", "LongCup");
         for (int i = 1; i <= 16; i++)
         {
             string line = "line " + i.ToString(CultureInfo.InvariantCulture);
@@ -635,10 +648,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
             if (i % 2 == 1)
                 Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, line));
             else
-            {
-                page._partyInfo!._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, line, PlayerSession._DateTimeChat), true);
-                page.OnFlush_ChatList();
-            }
+                RoomNotice(page, line);
             _rig.Client.Pump(() => page._WrapContentX!.GetLast() is ChatManager.ChatData { _message: var m } && m == line);
             Settle();
             (float below, _) = ChatPlace(page);
@@ -646,6 +656,42 @@ public sealed partial class ContestRoomPageTests : IDisposable
                 $"after {line}: {below} below the newest, drawn {string.Join(", ", ChatTexts(page))}");
         }
         Assert.True(page._WrapContentX!.GetChildList().Count < 16);
+    }
+
+    // A player who scrolled back to read an earlier line stays on it when a new line comes: only a
+    // view whose lower edge is past the start of the last line shown is taken to the newest.
+    [Fact]
+    public void A_player_reading_above_the_rooms_last_chat_line_stays_there_when_a_new_line_comes()
+    {
+        (UI_GoodwillContest page, ChatManager other) = ChatRoomWithKit("chat-back", "BackCup");
+        for (int i = 1; i <= 20; i++)
+            RoomNotice(page, "notice " + i.ToString(CultureInfo.InvariantCulture));
+        Settle();
+        Assert.True(ChatPlace(page).BelowNewest is >= -12f and <= 12f, $"at the end: {ChatPlace(page)}");
+        UIWrapContentX rows = page._WrapContentX!;
+        UIScrollView view = rows.GetComponentInParent<UIScrollView>()!;
+        // The player drags the view back by the last line and half the one before it and lets go:
+        // the view ends inside the second-to-last line.
+        view.Press(true);
+        view.Drag(new Vector2(0f, (rows._WrapList[^1]._Size + rows._WrapList[^2]._Size / 2f) * view.Transform.LossyScale.Y));
+        _rig.Frames(3);
+        view.StopMoving();
+        view.Press(false);
+        Settle();
+        Vector3 reading = view.Transform.LocalPosition;
+        Assert.True(ChatPlace(page).BelowNewest < -20f, $"read back: {ChatPlace(page)}");
+
+        Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "news"));
+        _rig.Client.Pump(() => rows.GetLast() is ChatManager.ChatData { _message: "news" });
+        Settle();
+        Assert.Equal(reading, view.Transform.LocalPosition);
+
+        // Back at the end, the next line is followed again.
+        rows.BeginSpringLast(8f);
+        Settle();
+        RoomNotice(page, "later");
+        Settle();
+        Assert.True(ChatTexts(page).LastOrDefault() == "later" && ChatPlace(page).BelowNewest is >= -12f and <= 12f, $"at the end again: {ChatPlace(page)}");
     }
 
     // The room's history, read again on a later entry, lists its lines only: a member's state notice

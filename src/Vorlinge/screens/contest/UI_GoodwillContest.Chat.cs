@@ -86,20 +86,21 @@ public sealed partial class UI_GoodwillContest
         if (!_IsDataReceive || _partyInfo == null || _WrapContentX is not { } wrap)
             return;
         List<ChatData> lines = _partyInfo._chattable.DataList;
-        // A list that shows no line yet is laid out afresh, from below, and goes to its newest.
+        // A list that shows no line yet is laid out afresh and taken to its newest, not appended to:
+        // laid out from below, its first lines start at the view's lower edge, where the pin-to-end
+        // check (the view's lower edge past the start of the second-to-last line) never holds, so the
+        // room's first message would stay out of sight until the player dragged the chat.
         if (wrap._WrapList.Count == 0)
         {
             InitWrapContentX();
             return;
         }
         int last = wrap.GetLast() is ChatData shown ? lines.LastIndexOf(shown) : -1;
-        // Whether the player reads the end is asked before the lines join: two lines in one refresh
-        // would otherwise leave the view short of the last two, and the newest would not be followed.
-        bool atEnd = last + 1 < lines.Count && wrap.UpdateSpringLast() != null;
         for (int i = last + 1; i < lines.Count; i++)
             if (ChatVariant(lines[i]) >= 0)
                 wrap.Add(lines[i], 0f, 0f, true);
-        if (atEnd || wrap.UpdateSpringLast() != null)
+        // Asked once the lines joined: a player who scrolled back off the last line is left reading.
+        if (wrap.UpdateSpringLast() != null)
             wrap.BeginSpringLast(8f);
         ShowChatEmpty();
     }
