@@ -232,6 +232,24 @@ public sealed class LabInfoMonsterTests : IDisposable
     // The upgrade buttons share their row evenly: beside the multi-upgrade the single one stands on
     // the other side of the middle; alone, in the middle, its glow with it.
     // The glows follow what the cards and the mana pay for; each stands in its own button, so the
+    // The row is laid out again at each redraw: when the held cards no longer reach a second
+    // level while the page is open, the multi-upgrade goes and the single upgrade moves back to
+    // the middle rather than staying where it stood beside it.
+    [Fact]
+    public void The_upgrade_row_lays_itself_out_again_when_the_multi_upgrade_goes()
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-buttons-again", 9);
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL, page._State);
+        Transform row = LabListTests.Named(page.Resources!.Transform, "labinfo_upgrade_btns")!.Transform;
+        GameObject single = row.Find("btn_grid")!.Find("LabInfo_upgrade_btn")!.GameObject;
+        float beside = single.Transform.Position.X;
+        page._UserMonsterData._cardCount = 3;
+        page.OnFlush();
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL, page._State);
+        Assert.NotEqual(beside, single.Transform.Position.X, 0.5f);
+        Assert.Equal(row.Position.X, single.Transform.Position.X, 0.5f);
+    }
+
     // multi-upgrade's glow is out of sight while its button is.
     [Theory]
     [InlineData(9, UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL)]
@@ -243,7 +261,8 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal(state, page._State);
         bool multi = state == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL, enough = state != UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT;
         Transform row = LabListTests.Named(page.Resources!.Transform, "labinfo_upgrade_btns")!.Transform;
-        GameObject single = row.Find("LabInfo_upgrade_btn")!.GameObject, several = row.Find("LabInfo_maxupgrade_btn")!.GameObject;
+        Transform grid = row.Find("btn_grid")!;
+        GameObject single = grid.Find("LabInfo_upgrade_btn")!.GameObject, several = grid.Find("LabInfo_maxupgrade_btn")!.GameObject;
         GameObject glow = single.Transform.Find("Fx_Button_Quadrangle_Round")!.GameObject;
         GameObject multiGlow = several.Transform.Find("Fx_Button_multi_Quadrangle_Round")!.GameObject;
         float middle = row.Position.X;
