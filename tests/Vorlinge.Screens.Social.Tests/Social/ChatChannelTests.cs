@@ -388,11 +388,11 @@ public sealed class ChatChannelTests : IDisposable
     [InlineData("😀", 31, false)]
     [InlineData("****", 60, true)]
     [InlineData("****", 61, false)]
-    public void A_typed_line_longer_than_the_chat_input_takes_is_dropped(string piece, int count, bool relayed)
+    public void A_typed_line_longer_than_the_chat_input_takes_is_dropped(string unit, int count, bool relayed)
     {
         ChatServer chat = StartChat();
         using var sender = new ChatProbe(chat, 1);
-        string text = string.Concat(Enumerable.Repeat(piece, count));
+        string text = string.Concat(Enumerable.Repeat(unit, count));
         Assert.Equal(relayed ? text : null, sender.SendPublic(text));
         // The line after it is taken: only the long one was dropped.
         Assert.Equal("short", sender.SendPublic("short"));
