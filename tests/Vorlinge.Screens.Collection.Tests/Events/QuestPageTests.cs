@@ -247,6 +247,10 @@ public sealed class QuestPageTests : IDisposable
         UserAchievementData battles = Assert.Single(page._AchievementList!);
         Assert.Equal((1, 5, ACHIEVEREWARD_TYPE.CONTINUE), (battles._Tier, battles._Count, battles._StateValue));
         UIResources row = page.GetScrollItem("achievement", 0)!;
+        // The row carries the plain name guides point at, and a guide finds it by its place in the list.
+        Assert.Equal("ChallengeList_", row.GameObject.Name);
+        Assert.Same(row, Vorlinge.Screens.TutorialSettings.Tutorial.TutorialEngine.GetTutorialResources(PAGE_TYPE.SCROLL, "UI_Achievement", "achievement", 0));
+        Assert.Null(page.GetScrollItem("achievement", 1));
         Assert.Equal("Battle veteran", row.GetData<UILabel>("lb_tit_continue")!.Text);
         // What the tier asks names its count, filled in from the tier's row.
         Assert.Equal("Win 5 battles.", row.GetData<UILabel>("lb_info_continue")!.Text);

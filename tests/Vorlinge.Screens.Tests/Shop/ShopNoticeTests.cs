@@ -294,4 +294,33 @@ public sealed class ShopNoticeTests
         Assert.True(shop._RedDotSpecialTab);
         Assert.True(TabDot(shop, SHOP_TYPE.SPECIAL));
     }
+    // The special tab's weekly time coming while the player is back in the lobby gives the lobby's
+    // shop button its new-items face and badge at once, not only when the lobby is next opened.
+    [Fact]
+    public void The_special_tabs_time_coming_in_the_lobby_gives_its_shop_button_the_new_face()
+    {
+        using var rig = new ArenaMenuRig(now: new DateTimeOffset(2026, 3, 12, 15, 30, 0, TimeSpan.Zero), starterCurrencies: Rich);
+        UI_LobbyMap lobby = rig.Lobby("shop-special-lobby");
+        UI_Shop shop = OpenShop(rig, lobby);
+        Tap(rig, Named(shop.__object!.Transform, "tap_btn_" + (int)SHOP_TYPE.SPECIAL)!);
+        DateTime monday = new(2026, 3, 16, 0, 0, 0);
+        Assert.Equal(monday.Ticks, PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.SHOP_SPECIAL_REDDOT)!._UserRefreshTimeData!._endTime);
+        Close(rig, shop);
+        rig.Frames(2);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        bool Face(string name) => lobby.__object!.GetData<GameObject>(name)!.ActiveSelf;
+        Assert.Equal((false, true, false), (Face("shop_btn"), Face("shop_normal_btn"), Face("shop_noti_icon")));
+
+        // The server's clock past the Monday; the client takes it with the next reply, and the timer
+        // comes due a tick later with the lobby on top.
+        rig.Now = new DateTimeOffset(monday.AddMinutes(1), TimeSpan.Zero);
+        PlayerSession.ClearDateTime();
+        bool? dots = null;
+        HttpManager.Request_RedDotList((ok, _) => dots = ok);
+        rig.Client.Pump(() => dots != null);
+        rig.Client.Pump(() => PlayerSession._UserTable._UserRefreshTimeTable.GetData(REFRESH_ID.SHOP_SPECIAL_REDDOT)!._state == REFRESH_STATE.END, "the special tab's timer coming due");
+        rig.Frames(2);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.Equal((true, false, true), (Face("shop_btn"), Face("shop_normal_btn"), Face("shop_noti_icon")));
+    }
 }

@@ -23,13 +23,16 @@ public sealed class EndlessScrollTests : IDisposable
 
     private static int Objects(GameObject root) => root.GetComponentsInChildren<UIWidget>(true).Count;
 
+    // A list whose items all carry the key alone as their name still finds the row showing an index.
     [Theory]
-    [InlineData(100)]
-    [InlineData(10_000)]
-    public void ALongListKeepsAConstantNumberOfWidgetsWhileItScrolls(int count)
+    [InlineData(100, false)]
+    [InlineData(10_000, false)]
+    [InlineData(100, true)]
+    public void ALongListKeepsAConstantNumberOfWidgetsWhileItScrolls(int count, bool keyIsWholeName)
     {
         UI_MonsterListPage page = Open(count);
         UI_EndlessScroll list = page._Scroll!;
+        list._KeyIsWholeName = keyIsWholeName;
         // A view of 480 over rows of 104 shows 4 lines; 3 spare rows are kept.
         Assert.False(list._IsGrid);
         Assert.Equal(7, list._SubItemList!.Count);
@@ -45,7 +48,12 @@ public sealed class EndlessScrollTests : IDisposable
         UIResources? row = list.GetUIResourceByIndex(31);
         Assert.NotNull(row);
         Assert.Equal("No. 32", row!.GetData<UILabel>("index_label")!.Text);
+        Assert.Equal(keyIsWholeName ? list.btnKey : list.btnKey + "31", row.GameObject.Name);
         Assert.Null(list.GetUIResourceByIndex(0));
+        // The rows shown come in their entries' order, whatever order the recycled objects stand in.
+        List<int> shown = [.. list.ShownItems().Select(r => int.Parse(r.GetData<UILabel>("index_label")!.Text![4..], System.Globalization.CultureInfo.InvariantCulture))];
+        Assert.Contains(32, shown);
+        Assert.Equal(Enumerable.Range(shown[0], shown.Count), shown);
     }
 
     [Fact]

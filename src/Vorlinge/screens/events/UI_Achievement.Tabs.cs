@@ -44,9 +44,10 @@ public sealed partial class UI_Achievement
         {
             _achievementList = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
             _achievementList.itemSize = new Vector2(940, 110);
-            // Each row is named "ChallengeList_" and its index: the list finds the row showing an
-            // index by that name.
+            // Every row is named "ChallengeList_" exactly, the name guides look the row up by; the
+            // list keeps which achievement each row shows.
             _achievementList.btnKey = "ChallengeList_";
+            _achievementList._KeyIsWholeName = true;
         }
         ChangeAchievementNotice();
         SelectAchievementTab(initAchievementTab);

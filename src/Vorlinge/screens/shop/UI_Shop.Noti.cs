@@ -198,7 +198,7 @@ public partial class UI_Shop
     /// <summary>The special tab's dot shows again once the stored Monday has come.</summary>
     void SetNextMonday() => _RedDotSpecialTab = DeviceState._UserSetupTable?.CheckNewSpecialShop() ?? false;
 
-    /// <summary>The special tab's time has come: the open shop raises its dot and redraws, the lobby redraws its shop mark.</summary>
+    /// <summary>The special tab's time has come: the open shop raises its dot and redraws, the lobby sets its shop button's new-items face and badge.</summary>
     public static void SpecialShop_RefreshDataCallback()
     {
         if (UiManager.FindPage<UI_Shop>() is { } shop)
@@ -207,7 +207,7 @@ public partial class UI_Shop
             shop.ResetRedDotSpecialTab();
             shop.OnFlush();
         }
-        UiManager.FindPage<UI_LobbyMap>()?.OnFlushRedDotUI(null);
+        UiManager.FindPage<UI_LobbyMap>()?.SetShopNewTag();
     }
 
     /// <summary>Raises the special tab's and its daily sub-tab's dots once their stored times have come; never puts them out.</summary>

@@ -16,6 +16,10 @@ public sealed class UI_EndlessScroll : MonoBase
     public Action<UIResources, int>? _OnItemUpdate;
     public Vector2 itemSize;
     public string btnKey = "item_";
+    // Set for a list whose items must carry the key alone as their name (other data looks them up
+    // by that exact name); the list then remembers which data index each item shows itself.
+    public bool _KeyIsWholeName;
+    private readonly Dictionary<GameObject, int> _ShownIndex = [];
     public int _MaxItemCount;
     public int _SubItemCount;
     public UIScrollMovement _Movement = UIScrollMovement.Vertical;
@@ -411,11 +415,13 @@ public sealed class UI_EndlessScroll : MonoBase
     {
         if (index < 0 || index >= _MaxItemCount)
         {
+            _ShownIndex.Remove(item);
             item.SetActiveX(false);
             return;
         }
         item.SetActiveX(true);
-        string name = btnKey + index.ToString(CultureInfo.InvariantCulture);
+        _ShownIndex[item] = index;
+        string name = _KeyIsWholeName ? btnKey : btnKey + index.ToString(CultureInfo.InvariantCulture);
         if (item.Name != name) item.Name = name;
         if (_OnItemUpdate != null && item.GetComponent<UIResources>() is { } res) _OnItemUpdate(res, index);
     }
@@ -431,9 +437,8 @@ public sealed class UI_EndlessScroll : MonoBase
     public UIResources? GetUIResourceByIndex(int index)
     {
         if (_SubItemList == null) return null;
-        string name = btnKey + index.ToString(CultureInfo.InvariantCulture);
         foreach (GameObject go in _SubItemList)
-            if (EngineObject.Exists(go) && go.Name == name && go.ActiveSelf) return go.GetComponent<UIResources>();
+            if (ItemIndex(go, out int shown) && shown == index && go.ActiveSelf) return go.GetComponent<UIResources>();
         return null;
     }
 
@@ -441,6 +446,8 @@ public sealed class UI_EndlessScroll : MonoBase
     private bool ItemIndex(GameObject go, out int index)
     {
         index = 0;
+        if (_KeyIsWholeName)
+            return EngineObject.Exists(go) && go.Name == btnKey && _ShownIndex.TryGetValue(go, out index) && index < _MaxItemCount;
         return EngineObject.Exists(go) && go.Name.StartsWith(btnKey, StringComparison.Ordinal)
             && int.TryParse(go.Name.AsSpan(btnKey.Length), NumberStyles.None, CultureInfo.InvariantCulture, out index)
             && index < _MaxItemCount;
@@ -527,6 +534,7 @@ public sealed class UI_EndlessScroll : MonoBase
         _OnItemUpdate = null;
         _SubItemList?.Clear();
         _SubItemList = null;
+        _ShownIndex.Clear();
         base.OnDestroyX();
     }
 }
