@@ -298,6 +298,13 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal((box._OpenType, ANI_TYPE.APPEAR), (chest._rewardOpenType, chest._aniType));
         Assert.True(chest._ChestCamera!.ActiveSelf && chest._BoxObject!.ActiveSelf);
         Assert.Equal(UI_RewardBox.GradeOf(box._UserRewardTable), chest._grade);
+        // The chest is started before the page shows its layout, yet is drawn in front of every
+        // panel of it, inside the page's range so a page opened over the box still covers it.
+        var panels = new List<UIPanel>();
+        box.__object!.GetComponentsInChildren(true, panels);
+        UIPanel chestPanel = chest._ChestCamera.GetComponent<UIPanel>()!;
+        Assert.All(panels, p => Assert.True(p.Depth < chestPanel.Depth && p.EffectiveOrder < chestPanel.EffectiveOrder, $"{p.GameObject.Name} at {p.Depth}/{p.EffectiveOrder}, chest at {chestPanel.Depth}/{chestPanel.EffectiveOrder}"));
+        Assert.InRange(chestPanel.Depth, box._depthBegin, box._depthEnd - 1);
         for (int i = 0; i < 120 && box._CurrentState == UI_SummonBox.SUMMON_BOX_ANI.BOX_APPEAR; i++) _rig.Frames(1);
         if (PlayerSession._UserTable?._UserTutorialTable?.IsForcedTutorialClear() == false)
         {

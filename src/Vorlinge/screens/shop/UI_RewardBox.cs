@@ -46,6 +46,9 @@ public sealed class UI_RewardBox : Singleton<UI_RewardBox>
         if (Camera2D.Current?.LayoutParent is { } parent) Transform.SetParent(parent, false);
     }
 
+    /// <summary>The chest camera layout, for the page to number its panels with its own; none without a box.</summary>
+    public static GameObject? ChestLayout => _isInstance ? _instance!._ChestCamera : null;
+
     public static void SetCreateX(REWARD_OPEN_TYPE type) => _instance?.Create(type);
 
     public static void OnStart(UserRewardTable? urt, Action? idleDone, Action? openDone, REWARD_OPEN_TYPE type) =>
@@ -126,8 +129,6 @@ public sealed class UI_RewardBox : Singleton<UI_RewardBox>
     {
         if (_ChestCamera == null) Create(type);
         _ChestCamera?.SetActive(true);
-        // The chest shows with the page that starts it, over that page's own panels.
-        if (_ChestCamera != null) UiManager.GetCurrentPage()?.OnAutoPanel(_ChestCamera, false);
         _aniType = ANI_TYPE.APPEAR;
         if (ChestPlayer is { } chest)
         {

@@ -171,6 +171,10 @@ public class UI_SummonBox : LobbyPopupPage
         _OpenType = objs is { Length: > 0 } ? objs[0] switch { REWARD_OPEN_TYPE t => t, int n => (REWARD_OPEN_TYPE)n, _ => REWARD_OPEN_TYPE.NONE } : REWARD_OPEN_TYPE.NONE;
         _UserRewardTable = objs is { Length: > 1 } ? objs[1] as UserRewardTable : null;
         _CurrentState = SUMMON_BOX_ANI.BOX_APPEAR;
+        UI_RewardBox.SetCreateX(_OpenType);
+        _HasChest = UI_RewardBox._instance?._ChestObj != null;
+        if (_HasChest) UI_RewardBox.OnStart(_UserRewardTable, OnIdleAniComplete, OnOpenAniComplete, _OpenType);
+        else SetTimer(AppearTimer, AppearSeconds, false);
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "title_label", (int)_OpenType == 33
             ? StringTable.GetText(TutorialTitleKey) : Text(TitleText, "Rewards"));
@@ -179,11 +183,10 @@ public class UI_SummonBox : LobbyPopupPage
         // The light behind the chest swells as the box appears.
         Obj(ui, "container")?.GetComponent<UnitPlayer>()?.PlayOnce(0);
         OnAutoPanelX(ui.GameObject);
-        // The chest is started after the page's own panels are numbered, so it stands above them.
-        UI_RewardBox.SetCreateX(_OpenType);
-        _HasChest = UI_RewardBox._instance?._ChestObj != null;
-        if (_HasChest) UI_RewardBox.OnStart(_UserRewardTable, OnIdleAniComplete, OnOpenAniComplete, _OpenType);
-        else SetTimer(AppearTimer, AppearSeconds, false);
+        // The chest was started before the layout was shown, so its panels are numbered only now,
+        // after the page's own: numbered when started they would take the page's unused sub
+        // depths and be drawn behind the backdrop, the chest out of sight.
+        if (_HasChest) OnAutoPanel(UI_RewardBox.ChestLayout, false);
         PlayForward(ui.GameObject);
         SoundManager.PlaySound("GetReward_Box", GAME_SOUND_TYPE.None);
     }
