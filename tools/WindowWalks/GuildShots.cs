@@ -27,7 +27,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
     bool _dayBannerShot;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-exchange-request.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-chest-package.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-attack.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png, PREFIX-battle-passives.png and PREFIX-battle-record.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-exchange-request.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-support-no-spells.png, PREFIX-chest.png, PREFIX-chest-package.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-attack.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png, PREFIX-battle-passives.png and PREFIX-battle-record.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -199,6 +199,10 @@ public sealed class GuildShots : StepWalk<GuildShots>
         }),
         ShootPart("support-coins", Layout, "goods_guildcoin_label", "count_limit_label", "support_btn", "close_btn"),
         Top<UI_Guild_SupportPopup>("the coins landed", p => p._CoinFlights == 0, 31),
+        // Cards all grown, the spell tab has nothing to give: its list gives way to the reason.
+        TapPart(Layout, "atk_spell_btn"),
+        Top<UI_Guild_SupportPopup>("the empty spell tab", p => p._Mode == GuildCardPicker.MODE.ATK_SKILL, 21),
+        ShootPart("support-no-spells", Layout, "discription", "atk_spell_on_label", "monster_off_label", "close_btn"),
         TapPart(Layout, "close_btn"),
         Top<UI_Guild_Exchange>("the board after the gift", frames: 41),
         Do("the cards' levels put back", () => FullyGrown(false)),

@@ -48,10 +48,10 @@ public sealed class GuildSupportPickerTests : IDisposable
         UserMonsterTable mine = PlayerSession._UserTable._UserMonsterTable!;
         Assert.False(UI_Guild_SupportPopup.IsOpenCard(mine.Find(epic)));
         // The request picker offers the same open cards: the epic one never, and no essence while cards are left.
-        List<long> askable = [.. UI_Guild_RequestPopup.Cards(PlayerSession._UserTable, UI_Guild_RequestPopup.MODE.MONSTER).Select(c => c.Id)];
+        List<long> askable = [.. UI_Guild_RequestPopup.MonsterList(mine).Select(m => m._ID)];
         Assert.Contains(common, askable);
         Assert.DoesNotContain(epic, askable);
-        Assert.DoesNotContain((long)essence, askable);
+        Assert.False(UI_Guild_RequestPopup.IsEternal(mine, UI_Guild_RequestPopup.AttackSpells(PlayerSession._UserTable._UserSkillTable)));
         var picker = new UI_Guild_SupportPopup { _guildAssistData = seen, _UserMonsterTable = mine };
         UI_Guild_SupportPopup.SupportCardData Card(long id) => new() { _cardType = UI_Guild_SupportPopup.CARD_TYPE.MONSTER, _monData = mine.Find(id) };
 

@@ -495,11 +495,11 @@ public sealed class SocialServerTests : IDisposable
 
         _rig.As("device-ben");
         Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
-        UI_Guild_RequestPopup.Card asked = UI_Guild_RequestPopup.Cards(PlayerSession._UserTable)[0];
-        Assert.Equal((GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)essence), (asked.Type, asked.Id));
+        // A newcomer holds no card the exchange takes: the picker offers eternal essence alone.
+        Assert.True(UI_Guild_RequestPopup.IsEternal(PlayerSession._UserTable!._UserMonsterTable, UI_Guild_RequestPopup.AttackSpells(PlayerSession._UserTable._UserSkillTable)));
         // Essence is named by its currency id only.
         Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, 1001, done)));
-        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildSupportDemand(asked.Type, asked.Id, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, essence, done)));
         Assert.Equal(GuildSupportCommands.AskedEssence, Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!)._assists_count);
 
         _rig.As("device-ana");

@@ -1685,7 +1685,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(picker.Resources, "atk_spell_btn");
         _rig.Frames(10);
         Assert.Equal(UI_Guild_RequestPopup.MODE.ATK_SKILL, picker._Mode);
-        Assert.All(picker._cards, c => Assert.Equal(GUILD_ASSIST_TYPE.SPELL, c.Type));
+        Assert.All(picker._UserSkillAtkList, k => Assert.Same(PlayerSession._UserTable!._UserSkillTable!.Find(k._ID), k));
         string name = spell.GetSkillName(1);
         // The list is dragged up until the spell's button is in the window.
         UIScrollView scroll = ListScroll(picker._EndlessScroll);
@@ -1767,7 +1767,7 @@ public sealed class GuildPageTests : IDisposable
     public void With_no_card_left_to_ask_for_the_confirmation_asks_for_eternal_essence()
     {
         long ana = Founder("essence-ana", "Everglow");
-        _rig.Store("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, 1234)", ("$p", ana), ("$c", (int)CURRENCY_TYPE.ETERNAL_ESSENCE));
+        _rig.Store("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, 1000)", ("$p", ana), ("$c", (int)CURRENCY_TYPE.ETERNAL_ESSENCE));
         UI_Guild_Exchange board = Exchange("essence-ana");
         // Every card that could be asked for is taken as fully grown.
         UserTable user = PlayerSession._UserTable!;
@@ -1781,11 +1781,13 @@ public sealed class GuildPageTests : IDisposable
         // tab the list stands again, the text gone.
         _rig.Tap(picker.Resources, "atk_spell_btn");
         _rig.Frames(10);
-        Assert.Equal((true, StringTable.GetText(11938), false), (Shown(picker.Resources, "discription"), Text(picker.Resources, "discription"),
-            ListScroll(picker._EndlessScroll).GameObject.ActiveSelf));
+        Assert.Equal((true, StringTable.GetText(11938), false, false), (Shown(picker.Resources, "discription"), Text(picker.Resources, "discription"),
+            ListScroll(picker._EndlessScroll).GameObject.ActiveInHierarchy, Shown(picker.Resources, "endless_scroll")));
+        // The essence held is the player's own count as the row is drawn, not the one of the picker's opening.
+        user._UserCurrencyTable!.SetCount(CURRENCY_TYPE.ETERNAL_ESSENCE, 1234);
         _rig.Tap(picker.Resources, "monster_btn");
         _rig.Frames(10);
-        Assert.Equal((false, true), (Shown(picker.Resources, "discription"), ListScroll(picker._EndlessScroll).GameObject.ActiveSelf));
+        Assert.Equal((false, true, true), (Shown(picker.Resources, "discription"), ListScroll(picker._EndlessScroll).GameObject.ActiveInHierarchy, Shown(picker.Resources, "endless_scroll")));
         // The row pictures the essence in its own card, with the amount held beneath.
         UIResources row = Assert.Single(Rows(picker._EndlessScroll));
         UIResources card = row.GetList<GameObject>("slider_list")![2].GetComponent<UIResources>()!;

@@ -49,9 +49,16 @@ public abstract class GuildCardPicker : GuildPage
     {
         if (Resources is not { } ui)
             return;
-        Show(ui, "discription", count == 0);
-        Label(ui, "discription", count == 0 ? empty : "");
+        if (count == 0)
+        {
+            list?.GameObject.SetActiveX(false);
+            Show(ui, "discription", true);
+            Label(ui, "discription", empty);
+            return;
+        }
+        list?.GameObject.SetActiveX(true);
         list?.OnFlush(this, fill, count, toTop, 3);
+        Show(ui, "discription", false);
     }
 
     protected override void OnButton(GameObject go, Vector3 position, object?[]? objs)

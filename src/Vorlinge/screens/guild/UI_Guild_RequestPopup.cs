@@ -15,11 +15,13 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
     /// <summary>One row of the list, the gap below it included.</summary>
     public static readonly Vector2 RowSize = new(760, 160);
 
-    /// <summary>A card the player may ask for: its kind, id, name, grade and the copies he holds.</summary>
-    public sealed record Card(GUILD_ASSIST_TYPE Type, long Id, string Name, GRADE_TYPE Grade, int Count);
+    /// <summary>The player's monsters, and the attack spells of his collection, gathered as the picker opens.</summary>
+    public UserMonsterTable? _UserMonsterTable;
+    public UserSkillTable _UserSkillAtkTable = new();
 
-    /// <summary>The monster tab's entries (eternal essence alone once no card is left to ask for) and the spell tab's.</summary>
-    public List<Card> _MonsterCards = [], _UserSkillAtkList = [];
+    /// <summary>The monsters and attack spells he may ask for (common or rare, not fully grown), in the exchange's order.</summary>
+    public List<UserMonsterData> _UserMonsterList = [];
+    public List<UserSkillData> _UserSkillAtkList = [];
 
     /// <summary>The monster tab's eternal-essence entry, while no card is left to ask for: the row it was drawn in.</summary>
     public sealed class EternalEssenceData
@@ -29,9 +31,6 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
 
     public List<EternalEssenceData> _eternalEssenceList = [];
 
-    /// <summary>The open tab's entries.</summary>
-    public List<Card> _cards => _Mode switch { MODE.MONSTER => _MonsterCards, MODE.ATK_SKILL => _UserSkillAtkList, _ => [] };
-
     public override void OnPageAwake(object?[]? objs)
     {
         if (LoadLayout(LayoutPath) is not { } ui)
@@ -40,10 +39,13 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         Label(ui, "sub_label", Explanation(PlayerSession._UserTable?._UserBuildingTable));
         Show(ui, "sub_add_label", false);
         LabelCardTabs(ui);
-        _EndlessScroll = BindPickerList(ui, RowSize);
-        _isEternalState = IsEternal(PlayerSession._UserTable);
+        _EndlessScroll ??= BindPickerList(ui, RowSize);
+        _UserMonsterTable = PlayerSession._UserTable?._UserMonsterTable;
+        _UserSkillAtkTable = AttackSpells(PlayerSession._UserTable?._UserSkillTable);
+        _isEternalState = IsEternal(_UserMonsterTable, _UserSkillAtkTable);
+        _Mode = FirstMode(_UserMonsterTable, _UserSkillAtkTable);
         RebuildLists();
-        SetMode(FirstMode(PlayerSession._UserTable));
+        SetMode(_Mode);
         ShowPicker(ui);
     }
 
@@ -59,42 +61,37 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
             N0(Take(FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_RARE)), N0(Take(FUNCTION_TYPE.GUILD_TAKE_CARD_COUNT_NORMAL_ETERNALESSENCE)));
     }
 
+    /// <summary>The player's attack spells, collected in his order.</summary>
+    public static UserSkillTable AttackSpells(UserSkillTable? spells)
+    {
+        var atk = new UserSkillTable();
+        foreach (UserSkillData k in spells?._DataList ?? [])
+            if (k?._BaseSkillData is { _SkillKind: ITEM_TYPE.SKILLATK })
+                atk.Add(k);
+        return atk;
+    }
+
     /// <summary>No monster and no attack spell of the player is open to the exchange any more.</summary>
-    public static bool IsEternal(UserTable? user) => !OpenMonsters(user).Any() && !OpenSpells(user).Any();
+    public static bool IsEternal(UserMonsterTable? monsters, UserSkillTable? atk) => MonsterList(monsters).Count == 0 && SpellList(atk).Count == 0;
 
     /// <summary>The tab a picker opens on: the spell tab when only spells are left to ask for.</summary>
-    public static MODE FirstMode(UserTable? user) => !OpenMonsters(user).Any() && OpenSpells(user).Any() ? MODE.ATK_SKILL : MODE.MONSTER;
+    public static MODE FirstMode(UserMonsterTable? monsters, UserSkillTable? atk) =>
+        MonsterList(monsters).Count == 0 && SpellList(atk).Count > 0 ? MODE.ATK_SKILL : MODE.MONSTER;
 
-    static IEnumerable<UserMonsterData> OpenMonsters(UserTable? user) =>
-        (user?._UserMonsterTable?._DataList ?? []).Where(UI_Guild_SupportPopup.IsOpenCard);
-
-    static IEnumerable<UserSkillData> OpenSpells(UserTable? user) =>
-        (user?._UserSkillTable?._DataList ?? []).Where(k => k?._BaseSkillData is { _SkillKind: ITEM_TYPE.SKILLATK } && UI_Guild_SupportPopup.IsOpenCard(k));
-
-    /// <summary>The entries of the tab the picker opens on.</summary>
-    public static List<Card> Cards(UserTable? user) => Cards(user, FirstMode(user));
-
-    /// <summary>
-    /// A tab's entries: the open monsters (common or rare, not fully grown) in the exchange's order, or eternal
-    /// essence (asked for by its currency id) when no card is left to ask for; the open attack spells in the
-    /// exchange's order. Epic and legend cards are never asked for.
-    /// </summary>
-    public static List<Card> Cards(UserTable? user, MODE mode)
+    /// <summary>The monsters open to the exchange (common or rare, not fully grown), in the exchange's order.</summary>
+    public static List<UserMonsterData> MonsterList(UserMonsterTable? monsters)
     {
-        if (mode == MODE.MONSTER && IsEternal(user))
-            return [new Card(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE, UI_Guild_Exchange.EssenceName, GRADE_TYPE.NONE,
-                user?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0)];
-        if (mode == MODE.MONSTER)
-        {
-            List<UserMonsterData> monsters = [.. OpenMonsters(user)];
-            Collection.UI_LabList.Sort_GuildExchangeMonsterList(monsters);
-            return [.. monsters.Select(m => new Card(GUILD_ASSIST_TYPE.MONSTER, m._ID, m._MonsterData!._Name, m._MonsterData._grade, m._cardCount))];
-        }
-        if (mode != MODE.ATK_SKILL)
-            return [];
-        List<UserSkillData> spells = [.. OpenSpells(user)];
-        Collection.UI_LabList.Sort_GuildExchangeUserSkillData(spells);
-        return [.. spells.Select(k => new Card(GUILD_ASSIST_TYPE.SPELL, k._ID, k._BaseSkillData!.GetSkillName(k._Level), k._BaseSkillData._Grade, k._cardCount))];
+        List<UserMonsterData> open = [.. (monsters?._DataList ?? []).Where(UI_Guild_SupportPopup.IsOpenCard)];
+        Collection.UI_LabList.Sort_GuildExchangeMonsterList(open);
+        return open;
+    }
+
+    /// <summary>The attack spells open to the exchange (common or rare, below their top level), in the exchange's order.</summary>
+    public static List<UserSkillData> SpellList(UserSkillTable? atk)
+    {
+        List<UserSkillData> open = [.. (atk?._DataList ?? []).Where(UI_Guild_SupportPopup.IsOpenCard)];
+        Collection.UI_LabList.Sort_GuildExchangeUserSkillData(open);
+        return open;
     }
 
     /// <summary>Opens a tab: its entries, as last built, are drawn from the top.</summary>
@@ -105,11 +102,20 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
         OnFlush_All(true);
     }
 
+    // Epic and legend cards are never asked for; in the eternal state the monster tab holds the one
+    // eternal-essence entry and the spell tab nothing.
     void RebuildLists()
     {
-        _MonsterCards = Cards(PlayerSession._UserTable, MODE.MONSTER);
-        _UserSkillAtkList = Cards(PlayerSession._UserTable, MODE.ATK_SKILL);
-        _eternalEssenceList = [.. _MonsterCards.Where(c => c.Type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE).Select(_ => new EternalEssenceData())];
+        _UserMonsterList.Clear();
+        _UserSkillAtkList.Clear();
+        _eternalEssenceList.Clear();
+        if (_isEternalState)
+        {
+            _eternalEssenceList.Add(new EternalEssenceData());
+            return;
+        }
+        _UserMonsterList.AddRange(MonsterList(_UserMonsterTable));
+        _UserSkillAtkList.AddRange(SpellList(_UserSkillAtkTable));
     }
 
     // Back from a confirmation the player did not send, both tabs are built anew from the collection and
@@ -130,48 +136,59 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
             OnFlush_AtkSkillList(toTop);
     }
 
-    // The eternal-essence entry, when it stands for the monster tab, has its own row filler.
-    void OnFlush_MonsterList(bool toTop) =>
-        DrawTab(_EndlessScroll, _cards.Count, _eternalEssenceList.Count > 0 ? OnFlush_EternalItem : OnFlush_Item, Str(11937, "You have no card to ask for."), toTop);
-
-    void OnFlush_AtkSkillList(bool toTop) =>
-        DrawTab(_EndlessScroll, _cards.Count, OnFlush_Item, Str(11938, "You have no attack spell to ask for."), toTop);
-
-    void OnFlush_EternalItem(UIResources parts, int index)
+    void OnFlush_MonsterList(bool toTop)
     {
-        if (index >= 0 && index < _eternalEssenceList.Count)
-            _eternalEssenceList[index]._eternalRes = parts;
-        OnFlush_Item(parts, index);
+        string empty = Str(11937, "You have no card to ask for.");
+        if (_isEternalState)
+            DrawTab(_EndlessScroll, _eternalEssenceList.Count, OnFlush_EternalItem, empty, toTop);
+        else
+            DrawTab(_EndlessScroll, _UserMonsterList.Count, OnFlush_MonsterItem, empty, toTop);
     }
 
-    void OnFlush_Item(UIResources parts, int index)
+    void OnFlush_AtkSkillList(bool toTop) =>
+        DrawTab(_EndlessScroll, _UserSkillAtkList.Count, OnFlush_SkillItem, Str(11938, "You have no attack spell to ask for."), toTop);
+
+    void OnFlush_MonsterItem(UIResources parts, int index)
     {
-        if (index < 0 || index >= _cards.Count)
+        if (index < 0 || index >= _UserMonsterList.Count)
             return;
-        Card m = _cards[index];
-        Label(parts, "name_label", m.Name);
-        Label(parts, "grade_label", m.Type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE ? "" : m.Grade.ToStringX());
+        UserMonsterData monster = _UserMonsterList[index];
+        UIIcon.SetMonsterIcon_Slider(Display(parts, 0, monster._MonsterData?._Name ?? "", monster._MonsterData?._grade.ToStringX() ?? ""), monster, UIIcon.SliderCardDefault);
+    }
+
+    void OnFlush_SkillItem(UIResources parts, int index)
+    {
+        if (_Mode != MODE.ATK_SKILL || index < 0 || index >= _UserSkillAtkList.Count)
+            return;
+        UserSkillData spell = _UserSkillAtkList[index];
+        UIIcon.SetSpellIcon_Slider(Display(parts, 1, spell._BaseSkillData?.GetSkillName(spell._Level) ?? "", spell._BaseSkillData?._Grade.ToStringX() ?? ""),
+            spell, spell._BaseSkillData, UIIcon.SpellSliderCardDefault);
+    }
+
+    // The essence held is read from the player's currency each time the row is drawn.
+    void OnFlush_EternalItem(UIResources parts, int index)
+    {
+        if (index < 0 || index >= _eternalEssenceList.Count)
+            return;
+        parts.GameObject.SetActiveX(true);
+        _eternalEssenceList[index]._eternalRes = parts;
+        UIResources? display = Display(parts, 2, UI_Guild_Exchange.EssenceName, "");
+        Label(Res(Obj(display, "Slider")), "count_limit_label", N0(PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0));
+        if (Res(Obj(display, "EternalEssence_Common"))?.GetData<UISprite>("currency_icon") is { } icon)
+            icon.SpriteName = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE);
+    }
+
+    // One card display per row (the monster's card, the spell's card or the essence, each with its bar),
+    // under the row's name, grade and ask caption.
+    static UIResources? Display(UIResources parts, int shown, string name, string grade)
+    {
+        Label(parts, "name_label", name);
+        Label(parts, "grade_label", grade);
         Label(parts, "request_label", Str(550047, "Ask"));
-        // One card display per row: the monster's card, the spell's card or the essence, each with its bar.
         List<GameObject> displays = parts.GetList<GameObject>("slider_list") ?? [];
-        int shown = m.Type switch { GUILD_ASSIST_TYPE.MONSTER => 0, GUILD_ASSIST_TYPE.SPELL => 1, _ => 2 };
         for (int i = 0; i < displays.Count; i++)
             displays[i].SetActiveX(i == shown);
-        UIResources? display = shown < displays.Count ? Res(displays[shown]) : null;
-        switch (m.Type)
-        {
-            case GUILD_ASSIST_TYPE.MONSTER when PlayerSession._UserTable?._UserMonsterTable?.Find(m.Id) is { } monster:
-                UIIcon.SetMonsterIcon_Slider(display, monster, UIIcon.SliderCardDefault);
-                break;
-            case GUILD_ASSIST_TYPE.SPELL when PlayerSession._UserTable?._UserSkillTable?.Find(m.Id) is { } spell:
-                UIIcon.SetSpellIcon_Slider(display, spell, spell._BaseSkillData, UIIcon.SpellSliderCardDefault);
-                break;
-            case GUILD_ASSIST_TYPE.ETERNAL_ESSENCE:
-                Label(Res(Obj(display, "Slider")), "count_limit_label", N0(m.Count));
-                if (Res(Obj(display, "EternalEssence_Common"))?.GetData<UISprite>("currency_icon") is { } icon)
-                    icon.SpriteName = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE);
-                break;
-        }
+        return shown < displays.Count ? Res(displays[shown]) : null;
     }
 
     protected override string[] CloseButtons => ["RequestPopup_close_btn", "Container"];
@@ -189,31 +206,18 @@ public sealed class UI_Guild_RequestPopup : GuildCardPicker
     /// </summary>
     void OnSelectPopup(int index)
     {
-        if (_Mode == MODE.MONSTER && _isEternalState)
-        {
+        if (_Mode == MODE.ATK_SKILL && index >= 0 && index < _UserSkillAtkList.Count)
+            Attach(typeof(UI_Guild_ExchangePopup), false, _UserSkillAtkList[index]);
+        else if (_Mode == MODE.MONSTER && _isEternalState)
             Attach(typeof(UI_Guild_ExchangePopup), false);
-            return;
-        }
-        if (_Mode is not (MODE.MONSTER or MODE.ATK_SKILL) || index < 0 || index >= _cards.Count)
-            return;
-        Card card = _cards[index];
-        object? asked = card.Type switch
-        {
-            GUILD_ASSIST_TYPE.MONSTER => PlayerSession._UserTable?._UserMonsterTable?.Find(card.Id),
-            GUILD_ASSIST_TYPE.SPELL => PlayerSession._UserTable?._UserSkillTable?.Find(card.Id),
-            _ => null,
-        };
-        // A card gone from the player's collection since the list was drawn is not offered.
-        if (asked != null)
-            Attach(typeof(UI_Guild_ExchangePopup), false, asked);
+        else if (_Mode == MODE.MONSTER && index >= 0 && index < _UserMonsterList.Count)
+            Attach(typeof(UI_Guild_ExchangePopup), false, _UserMonsterList[index]);
     }
 
     public override void OnClick_Detach() => CloseUnlessBusy(true);
 
     public override void OnPageDestroy()
     {
-        _MonsterCards.Clear();
-        _UserSkillAtkList.Clear();
         _eternalEssenceList.Clear();
         base.OnPageDestroy();
     }

@@ -131,9 +131,9 @@ public sealed class UI_FriendSearchPopup : UIBase
         {
             if (result is not (POPUP_RESULT.RESULT_CENTER or POPUP_RESULT.RESULT_CLOSE))
                 return;
+            // The friends page below redraws as it comes back on top, the new friend among the rows.
             OnClick_Detach();
-            // The new friend's online state, then the friends page below shows him.
-            ChatManager.SortAndCallChatChannelList(() => UiManager.FindPage<UI_Friend>()?.OnFlush());
+            ChatManager.SortAndCallChatChannelList(null);
         }, null);
     }
 
