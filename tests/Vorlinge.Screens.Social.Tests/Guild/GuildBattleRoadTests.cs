@@ -1517,6 +1517,50 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal((false, true), Button());
     }
 
+    // Two enemy bases whose defenders have no deck at all: the server answers each of them with an
+    // empty deck every time. The first base is asked for again up to the bound and then left; the
+    // second, drawn after it, is still asked for again as often, not left unasked by the first.
+    [Fact]
+    public void Each_base_whose_deck_comes_back_empty_is_asked_for_again_up_to_its_own_bound()
+    {
+        long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
+        _rig.Lobby("gb-dan");
+        long dan = _rig.Player;
+        (long hawks, long cara) = AppliedGuild(CaraDevice, "Hawks", season, dan);
+        AppliedGuild(AnaDevice, "Owls", season);
+        foreach (long defender in new[] { cara, dan })
+            _rig.Store("DELETE FROM deck_slots WHERE player_id = $p", ("$p", defender));
+
+        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay).AddHours(-12).AddMinutes(5);
+        UI_GuildBattle page = Open(AnaDevice);
+        Assert.Equal((UI_GuildBattle.MAP_TYPE.ENEMY, hawks, 2), (page._MapType, page._EnemyGuildId, page._GuildBattleScale));
+        UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+        UIResources panel = Nested(anchor, "BattleDay_EnemyInfo");
+        int Asked() => _commands.Count(c => c == "GuildWarBaseInfo");
+        // The base's first fetch and then its refetches, each on the redraw its empty answer brings.
+        const int perBase = 1 + UI_GuildBattle.EmptyDeckRefetchLimit;
+        void AskedFor(int baseId, int before)
+        {
+            Wait(() => Asked() == before + perBase && !_rig.Client.Http._IsUsingX() && page._SelectBaseIndex == baseId);
+            _rig.Frames(30);
+            Assert.Equal(before + perBase, Asked());
+            UserGuildWarBaseData shown = page._UserGuildWarBaseInfoData!.GetTable(hawks)!.GetUserGuildWarBaseDataByBaseId(baseId)!;
+            Assert.All(shown._DeckRecord!._BattleDeckTable?._UserMonsterList ?? [], Assert.Null);
+            Assert.True(Shown(panel, "Deck_Info"));
+        }
+
+        Wait(() => !GameManager.IsTouchLock() && page is { _isTweenContinue: false });
+        _rig.Frames(2);
+        int before = Asked();
+        TapObject(UI_GuildBattle.UIGuildBattleArea.Item(page._Enemy!.Slot(1))!.GameObject);
+        AskedFor(1, before);
+
+        Wait(() => !GameManager.IsTouchLock() && page is { _isTweenContinue: false });
+        before = Asked();
+        _rig.Tap(panel, "Btn_Right");
+        AskedFor(2, before);
+    }
+
     UI_GuildBattleInfo OpenInfo()
     {
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } page && page._SubUIResources.ContainsKey(page._CurrentTab));

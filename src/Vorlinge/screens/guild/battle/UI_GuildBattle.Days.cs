@@ -123,18 +123,29 @@ public sealed partial class UI_GuildBattle
         _ = enemy;
     }
 
-    int _emptyDeckRefetches;
+    /// <summary>How many times one base's deck that keeps coming back empty is asked for again.</summary>
+    public const int EmptyDeckRefetchLimit = 3;
+
+    // The refetches each base's empty deck has had, by guild and base: a base whose defender has no
+    // deck at all answers empty every time, and since each answer redraws the panel, which asks
+    // again, an unbounded refetch would ask the server for that base without end. One count for the
+    // whole page would leave every base after the first empty one unasked.
+    readonly Dictionary<(long Guild, long Base), int> _emptyDeckRefetches = [];
 
     void OnFlush_DeckMonsterIcon(List<GameObject>? slots, UserGuildWarBaseData b)
     {
         if (slots == null || b._DeckRecord is not { } deck)
             return;
         List<UserMonsterData?> monsters = deck._BattleDeckTable?._UserMonsterList ?? [];
-        // A deck that came back empty is asked for again, a few times at most; meanwhile its slots
-        // show it empty, not the deck of the base drawn before.
-        if (monsters.Count == 0 && _SelectBaseIndex >= 1 && _emptyDeckRefetches < 3)
+        // A deck that came back empty is asked for again; meanwhile its slots show it empty, not the
+        // deck of the base drawn before. The deck read from the reply keeps a row per slot, so an
+        // empty deck is one whose slots hold no monster, not one without rows.
+        (long, long) key = (b._GuildId, b._ID);
+        if (monsters.Any(m => m != null))
+            _emptyDeckRefetches.Remove(key);
+        else if (_SelectBaseIndex >= 1 && _emptyDeckRefetches.GetValueOrDefault(key) < EmptyDeckRefetchLimit)
         {
-            _emptyDeckRefetches++;
+            _emptyDeckRefetches[key] = _emptyDeckRefetches.GetValueOrDefault(key) + 1;
             b._IsRequest = false;
             OnPageAttach();
         }
