@@ -172,6 +172,10 @@ public sealed class ArenaMenuTests : IDisposable
         _rig.Client.Pump(() => _rig.StoreLong("SELECT last_rewarded_star_count FROM arena_records WHERE player_id = $p", ("$p", _rig.Player)) == ArenaRecordCommands.StarStep);
         _rig.Client.PumpIdle();
         _rig.Frames(5);
+        // The box's mana is revealed by the reward popup over the menu; the menu answers once it is closed.
+        Assert.IsType<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage());
+        Vorlinge.UI.Framework.Pages.UiManager.Detach();
+        _rig.Frames(5);
 
         Assert.Equal(manaBefore + ArenaRecordCommands.StarRewardMana,
             _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player)));

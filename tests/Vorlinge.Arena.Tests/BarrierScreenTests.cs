@@ -208,6 +208,10 @@ public sealed class BarrierScreenTests
         page.OnClick(new GameObject("get_reward"), default, [new UserRewardResourceData()]);
         rig.Client.PumpIdle();
         rig.Frames(30);
+        // The mana is revealed by the reward popup over the page; the strip shows the claim taken once it is uncovered.
+        Assert.IsType<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage());
+        Vorlinge.UI.Framework.Pages.UiManager.Detach();
+        rig.Frames(30);
         Assert.Equal(0, rig.StoreLong("SELECT open_reward FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)));
         // The reward table's row for ten wins, the one the strip and the reward overview offer.
         Assert.Equal(manaBefore + Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 10)._rewardCount,

@@ -100,6 +100,10 @@ public sealed class TrophyRoadPageTests : IDisposable
         RankedRoad.Tap(rig, caption.GameObject);
         rig.Pump(() => Taken(me) == 1);
         rig.PumpIdle();
+        // The step's currency is revealed by the reward popup; the road is redrawn when it hands back.
+        rig.Pump(() => Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup);
+        Vorlinge.UI.Framework.Pages.UiManager.Detach();
+        rig.Pump(() => Shown(page, "get_reward_").Select(g => g.Name).SequenceEqual(["get_reward_200"]));
         Assert.Equal(["get_reward_200"], Shown(page, "get_reward_").Select(g => g.Name));
         Assert.Empty(Shown(page, "complete_btn"));
 

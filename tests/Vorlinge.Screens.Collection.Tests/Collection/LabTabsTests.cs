@@ -263,10 +263,12 @@ public sealed class LabTabsTests : IDisposable
         _rig.Frames(3);
         Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM achievement_claims WHERE player_id = {_rig.Player}"));
         Assert.Null(UICommon_Popup.GetCurrentPopup());
-        // The reward is mana, whose presentation opens no reveal: no reward page comes over the tab,
-        // the mana lands in the wallet and the tab stays on top, redrawn.
+        // The reward is mana, whose reveal is the reward popup over the tab; the mana lands in the
+        // wallet and, the popup closed, the tab is on top, redrawn.
         Assert.Equal(mana + 5000, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
-        Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
+        Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        UiManager.Detach();
+        _rig.Frames(3);
         Assert.Same(page, UiManager.GetCurrentPage());
         GameObject done = LabListTests.Named(page.Resources.Transform, "complete_btn")!;
         // The claimed achievement's button reads the collected text of the string table.

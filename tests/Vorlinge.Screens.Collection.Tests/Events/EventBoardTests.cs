@@ -100,10 +100,15 @@ public sealed class EventBoardTests : IDisposable
         // The die lands on the face the server threw, and only then does the number show beside it.
         var faces = new HashSet<string>();
         string? numberOnLanding = null;
+        bool popupShown = false;
         for (int i = 0; i < 600 && (dice._EffectValue != 0 || _on.Rig.Http._IsUsingX()); i++)
         {
             _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
-            if (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+            if (UiManager.GetCurrentPage() is UICommon_RewardPopup)
+            {
+                popupShown = true;
+                UiManager.Detach();
+            }
             if (dice.Resources!.GetData<GameObject>("dice_panel")!.ActiveSelf)
             {
                 faces.UnionWith(Enumerable.Range(1, 6).Select(f => $"face_{f}").Where(f => Vorlinge.Tests.Screens.Arena.RankedRoad.Named(dice.Resources.Transform, f) != null));
@@ -122,6 +127,8 @@ public sealed class EventBoardTests : IDisposable
         int cell = board._grid;
         UIResources landed = dice.Resources!.GetList<GameObject>("item_list")![cell].GetComponent<UIResources>()!;
         Assert.True(landed.GetData<GameObject>("get")!.ActiveSelf || Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetData(DICE_REWARD_TYPE.GRID, cell) == null);
+        // A cell paying a currency is revealed by that currency's own reveal: the reward popup.
+        Assert.True(popupShown || Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetData(DICE_REWARD_TYPE.GRID, cell) is not { _rewardType: (int)ITEM_TYPE.CURRENCY });
 
         // The same roll sent again is answered with the same throw and not paid again; an older one is refused.
         JsonObject Roll(long seq) => Send("EventDiceRoll", EventCommands.DiceEventId, seq);

@@ -324,10 +324,28 @@ public sealed class QuestPageTests : IDisposable
     }
 
     // A ready tier claimed from its row plays its first reward's reveal over what the claim paid.
-    // The battles tier's first reward is mana, whose row has no reveal: the reward popup then lists
-    // the pay, so the claim is never silent; a first reward with a box reveal plays that alone.
-    // Either way the row turns to the next tier. The lobby's bar, hidden under the page meanwhile,
+    // The battles tier's first reward is mana, whose reveal is the reward popup listing the pay; a
+    // first reward with a box reveal plays that alone. Either way the row turns to the next tier. The lobby's bar, hidden under the page meanwhile,
     // shows the new amounts once the player is back in the lobby.
+    // Every currency the content pays is revealed by the reward popup over the bundle it was paid
+    // into, so a claim that pays only currency shows what it paid through the reward's own reveal.
+    [Fact]
+    public void Every_currency_reward_opens_the_reward_popup_over_its_bundle()
+    {
+        UI_Achievement page = Open();
+        CURRENCY_TYPE[] currencies = TableStore._CurrencyTable!._DataList!.Where(c => c is { _rewardResource: > 0 }).Select(c => c!._currencyType).Distinct().ToArray();
+        Assert.NotEmpty(currencies);
+        foreach (CURRENCY_TYPE currency in currencies)
+        {
+            var bundle = new UserRewardTable();
+            Assert.Equal((currency, "UICommon_RewardPopup"), (currency, UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)currency, 10, 0, "").Open(bundle)));
+            Assert.Same(bundle, Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage())._UserRewardTable);
+            UiManager.Detach();
+            _on.Lobby.UI.Run(0.5f);
+            Assert.Same(page, UiManager.GetCurrentPage());
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -996,14 +996,16 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // Goods delivered with no counter to fly into, paid in anything but medals, leave the popup open
-    // as it was, with no reward popup or dialog over it, in the shop (a skin among the special
-    // packages; a monster's cards in the essence shop, which have no reveal of their own) as with no
-    // shop page open (as from the lobby's notices or the skin list: a mana pack). The price is paid once.
+    // as it was, with no dialog over it, in the shop (a skin among the special packages; a monster's
+    // cards in the essence shop) as with no shop page open (as from the lobby's notices or the skin
+    // list: a mana pack). The price is paid once. The essence shop's line takes the presentation row
+    // of its kind, which for a monster is a row revealed by the reward popup: that popup covers the
+    // purchase popup; the others have no reveal there.
     [Theory]
-    [InlineData(SHOP_TYPE.SPECIAL, true)]
-    [InlineData(SHOP_TYPE.ESSENCE_SHOP, true)]
-    [InlineData(SHOP_TYPE.CURRENCY, false)]
-    public void A_purchase_delivered_without_a_currency_flight_leaves_the_popup_open(SHOP_TYPE tab, bool shopOpen)
+    [InlineData(SHOP_TYPE.SPECIAL, true, false)]
+    [InlineData(SHOP_TYPE.ESSENCE_SHOP, true, true)]
+    [InlineData(SHOP_TYPE.CURRENCY, false, false)]
+    public void A_purchase_delivered_without_a_currency_flight_leaves_the_popup_open(SHOP_TYPE tab, bool shopOpen, bool revealed)
     {
         const int Essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
         UI_Shop shop = OpenShop(tab);
@@ -1031,8 +1033,9 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(2);
         Assert.Equal(held - item._priceCount, Stored(price));
         Assert.Same(popup, UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.Equal(revealed, UiManager.FindPage<UICommon_RewardPopup>() != null);
+        if (revealed) UiManager.Detach();
         Assert.Same(popup, UiManager.GetCurrentPage());
-        Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
         Assert.Equal(dialogs, UICommon_Popup._instList.Count);
     }
 

@@ -87,8 +87,7 @@ public partial class UI_LabInfoMonster
         _IsAchievementRequest = false;
         if (!success)
             return;
-        // The claimed tier's reward plays its own reveal; a reward whose presentation opens none
-        // (currencies) shows only in the goods bar and the redrawn list.
+        // The claimed tier's reward plays its own reveal (a currency's is the reward popup).
         if (PlayerSession._UserRewardTable is { } rewards && claim?._urrd is { } reward)
             reward.Open(rewards);
         if (Resources != null)

@@ -115,17 +115,11 @@ public static class EventUi
 
     /// <summary>
     /// A reward won by a draw of an event, revealed over the bundle its reply filled by the reveal its
-    /// row chooses; where the row has none (a plain currency) the reward popup shows the bundle, so
-    /// nothing won passes unseen. An empty bundle shows nothing. Whether a page opened (a toast is none).
+    /// row chooses (a currency's is the reward popup). An empty bundle shows nothing. Whether a page
+    /// opened (a toast is none).
     /// </summary>
-    public static bool RevealWon(UserRewardResourceData reward, UserRewardTable bundle)
-    {
-        if (!bundle.IsRewards() && !bundle.IsBoxRewards()) return false;
-        if (reward.Open(bundle) is { } shown)
-            return shown != UserRewardResourceData.ToastReveal;
-        UiManager.Attach<UICommon_RewardPopup>(false, bundle);
-        return true;
-    }
+    public static bool RevealWon(UserRewardResourceData reward, UserRewardTable bundle) =>
+        (bundle.IsRewards() || bundle.IsBoxRewards()) && reward.Open(bundle) is { } shown && shown != UserRewardResourceData.ToastReveal;
 
     /// <summary>
     /// The rewards a claim left in the player's reward table, in the common reward popup (or the

@@ -225,18 +225,6 @@ public sealed partial class UI_Achievement
         }
     }
 
-    /// <summary>
-    /// The claimed tier's first reward plays its reveal over the bundle the reply filled. Where that
-    /// reward has no reveal the bundle shows in the reward popup instead: a currency's row opens
-    /// nothing and a monster, spell, rune or title has no row at all, so the reveal alone would take
-    /// such a claim's pay in silence, the player never seeing what the tier gave.
-    /// </summary>
-    static void RevealClaimedTier(UserRewardResourceData? reward)
-    {
-        if (PlayerSession._UserRewardTable is not { } bundle || reward?.Open(bundle) != null) return;
-        if (bundle.IsRewards() || bundle.IsBoxRewards()) UiManager.Attach<UICommon_RewardPopup>(false, bundle);
-    }
-
     void OnAchievementAction(UserAchievementData a)
     {
         switch (a._StateValue)
@@ -245,7 +233,8 @@ public sealed partial class UI_Achievement
                 Claim<QuestRequests.AchievementReward>(answered => GameRequests.Current.Quests.Request_AchievementReward(a, answered), (ok, claim) =>
                 {
                     if (!ok) return;
-                    RevealClaimedTier(claim?._urrd);
+                    // The claimed tier's first reward plays its own reveal over the bundle the reply filled.
+                    if (PlayerSession._UserRewardTable is { } bundle) claim?._urrd?.Open(bundle);
                     if (_object != null) AchievementListItemRefresh();
                 });
                 break;

@@ -428,8 +428,8 @@ public sealed class UI_Event_C_Shop : EventFullPage
             if (UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
             yield break;
         }
-        // The won reward plays its own reveal over the opening's reward bundle (the reward popup for
-        // a reward without one); the page redraws once it has closed.
+        // The won reward plays its own reveal over the opening's reward bundle; the page redraws
+        // once it has closed.
         if (wonRow != null && info._UserRewardTable is { } drawn
             && RevealWon(UserRewardResourceData.Of(wonRow._rewardType, wonRow._rewardValue, wonRow._rewardCount, 0, ""), drawn))
             while (UiManager.FindPage<UI_Event_C_Shop>() == this && UiManager.GetCurrentPage() != this) yield return null;

@@ -288,8 +288,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
 
     /// <summary>
     /// A choice package won opens its pick; anything else the bundle holds is revealed by the
-    /// row's own opener, and where the row has no reveal of its own (a plain currency) the reward
-    /// popup shows it, so nothing won passes unseen. Without a row nothing shows. Whether a page opened.
+    /// row's own opener. Without a row nothing shows. Whether a page opened.
     /// </summary>
     static bool ShowWon(UserRewardTable bundle, int cycle, DiceEventRewardData? row)
     {
