@@ -145,9 +145,13 @@ public sealed class LabInfoMonsterTests : IDisposable
     long StoreMana() => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
 
     // The monster's upgrade result over its page, the player holding growth proofs before the upgrade.
-    UI_LabUpgradeResultMonster Upgraded(string device, int proofsHeld)
+    UI_LabUpgradeResultMonster Upgraded(string device, int proofsHeld, bool playerAsStored = false)
     {
         UI_LabInfoMonster page = OpenFirst(device, 9);
+        // The player's level and experience as the server holds them, so the bar before and after agree.
+        if (playerAsStored && PlayerSession._UserTable?._UserInfoTable is { } info)
+            (info._user_level, info._user_exp) = ((int)_rig.StoreLong($"SELECT level FROM players WHERE id = {_rig.Player}"),
+                (int)_rig.StoreLong($"SELECT exp FROM players WHERE id = {_rig.Player}"));
         _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.GROWTH_PROOF}, {proofsHeld})");
         RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!);
         _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
@@ -227,6 +231,36 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Same(result, UiManager.GetCurrentPage());
         Assert.False(result._isTweenContinue);
         _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") == null);
+    }
+
+    // Experience landing after the act has completed still fills the bar item by item from the
+    // player before; the flight's end then settles it on the player as he stands, since the
+    // items' whole shares can fall short of the experience granted.
+    [Fact]
+    public void Experience_landing_after_the_act_fills_the_bar_from_before_and_ends_on_the_player_now()
+    {
+        UI_LabUpgradeResultMonster result = Upgraded("lab-result-late-exp", 0, playerAsStored: true);
+        _rig.Client.Pump(() => result._CurrentAni == ANI_STATE.PLAYER_LEVELUP_ANI);
+        Assert.True(result._UpgradeExp > 0);
+        UIResources bar = result.Resources!.GetData<GameObject>("UIUser_Top_Lab")!.GetComponent<UIResources>()!;
+        (string, float) Shown() => (bar.GetData<UILabel>("level_label")!.Text, bar.GetData<Vorlinge.Engine.UIProgressBar>("exp_slider")!.Value);
+        (string, float) Of(Vorlinge.Data.Progression.UserInfoTable t) => (t._user_level.ToString("N0", CultureInfo.InvariantCulture), Vorlinge.UI.Widgets.Goods.UICommon_PlayerInfo.ExpRate(t._user_exp, t._UserExps));
+        // The proofs land first and complete the act: the bar shows the player as he stands.
+        result._ItemAddEff_GrowthProof._ItemAddCompleteCallback!();
+        Assert.True(result._CurrentAni >= ANI_STATE.COMPLETE_ANI, result._CurrentAni.ToString());
+        Vorlinge.Data.Progression.UserInfoTable now = PlayerSession._UserTable!._UserInfoTable!;
+        Assert.Equal(Of(now), Shown());
+        for (int item = 1; item <= 3; item++)
+        {
+            result._ItemAddEff._ItemAddUpdateCallback!(item);
+            var expected = new Vorlinge.Data.Progression.UserInfoTable();
+            expected.CopyFrom(result._BeforeUserInfoTable!);
+            expected.AddExp(Math.Min(item * UI_LabUpgradeResult.ExpStep(result._UpgradeExp), result._UpgradeExp));
+            Assert.Equal(Of(expected), Shown());
+        }
+        Assert.NotEqual(Of(now), Shown());
+        result._ItemAddEff._ItemAddCompleteCallback!();
+        Assert.Equal(Of(now), Shown());
     }
 
     // The upgrade buttons share their row evenly: beside the multi-upgrade the single one stands on

@@ -200,7 +200,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 ShowBalance(Resources, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
                 _ItemAddEff.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.EXP, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, ItemAddCount,
                     Obj(ui, "exp"), Obj(ui, "goods_effect_exp"), Obj(ui, "exp_object")?.Transform.Position ?? Vector3.Zero,
-                    Obj(Res(Obj(ui, "UIUser_Top_Lab")), "level_label"), null, null, UpdateExp, OnFlightEnd, false, 0f);
+                    Obj(Res(Obj(ui, "UIUser_Top_Lab")), "level_label"), null, null, UpdateExp, OnExpFlightEnd, false, 0f);
                 _ItemAddExp = ExpStep(_UpgradeExp);
                 _ItemAdd_GrowthProof = Math.Max(1, _UpgradeGrwothProof / _ItemAddCount_GrowthProof);
                 _ItemAddEff_GrowthProof.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.GROWTH_PROOF, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, ItemAddCount,
@@ -339,12 +339,6 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     {
         _ItemAddTotalExp = ExpShown(_ItemAddTotalExp, _ItemAddExp, _UpgradeExp);
         UserInfoTable? now = PlayerSession._UserTable?._UserInfoTable;
-        // Once the act is done the bar shows the player as he stands; a flight that lands later only counts.
-        if (_CurrentAni >= ANI_STATE.COMPLETE_ANI && now != null)
-        {
-            UICommon_PlayerInfo.PlayerInfo(Res(Obj(Resources, "UIUser_Top_Lab")), now, now._user_level > _BeforeLevel);
-            return;
-        }
         if (_BeforeUserInfoTable != null)
             _UIUserInfoTable.CopyFrom(_BeforeUserInfoTable);
         _UIUserInfoTable.AddExp(_ItemAddTotalExp);
@@ -359,6 +353,18 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     // play the conversion a second time for the one conversion made, and halt the essence count
     // until the player taps through the act again.
     protected virtual bool FlightCompletes => _CurrentAni < ANI_STATE.COMPLETE_ANI;
+
+    /// <summary>The experience flight's end: it may close the act; landing after the act, the bar settles on the player as he stands.</summary>
+    // The items' shares are whole divisions of the experience, so ten of them can fall short of it
+    // (25 in shares of 2 end at 20): once the act has drawn the player as he stands, the last item
+    // would leave the bar below the experience he holds.
+    void OnExpFlightEnd()
+    {
+        bool completes = FlightCompletes;
+        OnFlightEnd();
+        if (!completes && Resources != null && EngineObject.Exists(Resources.GameObject) && PlayerSession._UserTable?._UserInfoTable is { } now)
+            UICommon_PlayerInfo.PlayerInfo(Res(Obj(Resources, "UIUser_Top_Lab")), now, now._user_level > _BeforeLevel);
+    }
 
     void OnFlightEnd()
     {
