@@ -312,7 +312,12 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
             When(() => Found(TopPage is UI_LabInfoMonster { _IsDataReceive: true, _isTweenContinue: false, _mode: UI_LabInfoMonster.MODE.ACHIEVEMENT } info ? info : null), then: StepWalk.Next)),
         ShotOf("lab-achievements", () => Info, "title_label", "info_tit_label", "achievement_label", "num_label", "reward_btn", "achievement_off_tab"),
         TapNamed(() => Info, "reward_btn"),
-        // The reward is mana, whose presentation opens no reveal: the tab redraws with the claim done.
+        // The reward is mana, shown in the reward popup over the tab; closed, the tab stands redrawn
+        // with the claim done.
+        Answer("the achievement's reward",
+            When(() => TopPage is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup { _isTweenContinue: false, _CurrentState: Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE } popup,
+                () => ((UIBase)TopPage!).OnClick_Detach(), 10),
+            When(() => TopPage is UI_LabInfoMonster { _isTweenContinue: false, Resources: { } r } && Named(r.Transform, "complete_btn") != null, frames: 0, then: StepWalk.Next)),
         Page<UI_LabInfoMonster>("the achievement claimed", info => info.Resources is { } r && Named(r.Transform, "complete_btn") != null, 10),
         Do("the claim shot, the login's contents asked again", () =>
         {

@@ -3,6 +3,7 @@
 // group's completion reward opens the next group, and a locked group's tab names the group to
 // clear first. The server counts the missions from the player's rows and keeps what was taken.
 using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
@@ -55,6 +56,12 @@ public sealed class SummonerAcademyTests : IDisposable
         _lobby.Tap(popup.Resources, "center_btn");
         _rig.PumpIdle();
         _lobby.UI.Run(0.5f);
+        // The currency the mission paid shows in the reward popup over the academy; closed, the
+        // academy is on top again.
+        Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _lobby.UI.Run(0.5f);
+        _rig.PumpIdle();
     }
 
     [Fact]
