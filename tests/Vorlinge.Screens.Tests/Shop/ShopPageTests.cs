@@ -359,6 +359,8 @@ public sealed class ShopPageTests : IDisposable
         // the server holds.
         _rig.Client.Pump(() => shop._GoodsEffect > 0);
         Assert.Equal(tapped.Transform.Position, shop._ItemAddManaEff!._StartPosition);
+        // The coins land on the mana icon wherever the bar stood it, not at the layout's fixed mark.
+        Assert.Equal(Named(shop.__object!.Transform, "mana_icon")!.Transform.Position, shop._ItemAddManaEff._EndObject!.Transform.Position);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
         Assert.IsNotType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
         Assert.Equal(ShopCards.Number(mana), LabelText(shop, "mana_label"));
