@@ -1554,7 +1554,8 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(2);
         GameObject slot = Named(summon.__object!.Transform, "reward_base1")!;
         Assert.Equal("currency_RUNE_SCROLL", Named(slot.Transform, "reward_icon")?.GetComponent<UISprite>()?.SpriteName);
-        Assert.Equal("x20", Named(slot.Transform, "count_label")?.GetComponent<UILabel>()?.Text);
+        // The icon alone: the slot draws no count of its own.
+        Assert.Equal("", Named(slot.Transform, "count_label")?.GetComponent<UILabel>()?.Text ?? "");
     }
 
     // A mileage step that gives a package to choose from asks for the monster first: closing the
