@@ -359,6 +359,8 @@ public sealed class ShopPageTests : IDisposable
         // the server holds.
         _rig.Client.Pump(() => shop._GoodsEffect > 0);
         Assert.Equal(tapped.Transform.Position, shop._ItemAddManaEff!._StartPosition);
+        // The coins land on the mana icon wherever the bar stood it, not at the layout's fixed mark.
+        Assert.Equal(Named(shop.__object!.Transform, "mana_icon")!.Transform.Position, shop._ItemAddManaEff._EndObject!.Transform.Position);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
         Assert.IsNotType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
         Assert.Equal(ShopCards.Number(mana), LabelText(shop, "mana_label"));
@@ -1555,7 +1557,8 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(2);
         GameObject slot = Named(summon.__object!.Transform, "reward_base1")!;
         Assert.Equal("currency_RUNE_SCROLL", Named(slot.Transform, "reward_icon")?.GetComponent<UISprite>()?.SpriteName);
-        Assert.Equal("x20", Named(slot.Transform, "count_label")?.GetComponent<UILabel>()?.Text);
+        // The icon alone: the slot draws no count of its own.
+        Assert.Equal("", Named(slot.Transform, "count_label")?.GetComponent<UILabel>()?.Text ?? "");
     }
 
     // A mileage step that gives a package to choose from asks for the monster first: closing the

@@ -1376,6 +1376,19 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(gauge, Shown(summon, "num_label").Single().GetComponent<UILabel>()!.Text);
     }
 
+    // The mileage steps stand where the layout stands them, not moved along the gauge, and their
+    // reward icons carry no count of their own.
+    [Fact]
+    public void The_mileage_steps_stand_as_the_layout_places_them_without_a_count()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        UIResources list = Shown(summon, "Summon_mileage").Single().GetComponent<UIResources>()!.GetData<GameObject>("reward_list")!.GetComponent<UIResources>()!;
+        UIResources[] slots = [.. Enumerable.Range(1, 3).Select(i => list.GetData<GameObject>("reward_base" + i)!.GetComponent<UIResources>()!)];
+        Assert.All(slots, s => Assert.Equal("", s.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UILabel>("count_label")?.Text ?? ""));
+        Assert.Equal([-57f, 137f, 330f], slots.Select(s => s.Transform.LocalPosition.X));
+    }
+
     // A tutorial waiting for the shop is the honour box's: it starts once the honour pack is on
     // show, not while another pack is.
     [Fact]

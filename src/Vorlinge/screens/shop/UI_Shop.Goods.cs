@@ -33,7 +33,9 @@ public partial class UI_Shop
         _GoodsEffect++;
         UI_ItemAddEff flight = currency == CURRENCY_TYPE.CRYSTAL ? _ItemAddCrystalEff ??= new UI_ItemAddEff() : _ItemAddManaEff ??= new UI_ItemAddEff();
         GameObject? end = ui.GetData<GameObject>(prefix + "_dummy"), point = ui.GetData<GameObject>(prefix + "_point");
-        // The bar stands its boxes by the tab's currencies, so the flight lands where the currency's icon stands now.
+        // The layout's end marks stand at fixed points of the header, but the goods bar stands its boxes
+        // from the right by the tab's currencies: left where they are, the coins would land in the empty
+        // middle of the header, far from the counter they count up. So the marks go onto the icon first.
         if (Obj(ui, prefix + "_icon") is { } icon)
             foreach (GameObject? mark in new[] { end, point })
                 if (mark != null) mark.Transform.Position = icon.Transform.Position;

@@ -447,15 +447,11 @@ public partial class UI_ShopSummon : LobbyPopupPage
         if (gauge != null)
             gauge.Value = Math.Clamp((float)mileage / m, 0f, 1f);
         UIResources? list = panel.GetData<GameObject>("reward_list")?.GetComponent<UIResources>();
-        UIWidget? bar = gauge?.Track;
         bool noActiveYet = true;
         for (int i = 0; i < steps.Count && i < scales.Length; i++)
         {
             if (steps[i] is not { } step || list?.GetData<GameObject>("reward_base" + (i + 1).ToString(CultureInfo.InvariantCulture))?.GetComponent<UIResources>() is not { } slot)
                 continue;
-            // Each step stands where the gauge reaches its price.
-            if (bar != null)
-                slot.Transform.LocalPosition = new Vector3(bar.Transform.LocalPosition.X - bar.Width / 2f + bar.Width * Math.Clamp((float)step._priceCount / m, 0f, 1f), slot.Transform.LocalPosition.Y, 0f);
             noActiveYet = OnFlushMileageData(slot, step, mileage, noActiveYet, i, scales);
         }
         return true;
@@ -467,12 +463,11 @@ public partial class UI_ShopSummon : LobbyPopupPage
         Label(slot, "reward_label", Number(step._priceCount));
         if (slot.GetData<GameObject>("RewardIcon_Common") is not { } icon)
             return false;
-        if (step._rewardList.FirstOrDefault(r => r != null) is { } reward)
+        if (step._rewardList.Exists(r => r != null))
         {
             UIResources? res = icon.GetComponent<UIResources>();
             // The step shows what it gives, as every reward cell draws it, not the product's picture.
             UIIcon.SetRewardIcon_Common(res, step.GetUserRewardResourceData(0));
-            Label(res, "count_label", reward._count > 1 ? "x" + Number(reward._count) : "");
         }
         bool claimable = mileage >= step._priceCount && step._buy_count < 1;
         bool active = claimable && noActiveYet;
