@@ -539,12 +539,11 @@ public partial class UI_ShopSummon : LobbyPopupPage
         {
             _Sending = false;
             if (!ok) return;
-            // The player sees what the step gave: a pack by its own opening (its book or chest, then its
-            // cards), drawn cards without one on the reveal page, anything else in the reward popup. A
-            // package to choose from is presented by its choice instead.
+            // The step's reward opens its own presentation (a pack its book or chest, a currency the
+            // reward popup); a package to choose from is presented by its choice instead.
             UserRewardResourceData? first = step.GetUserRewardResourceData(0);
-            if (first is not { _ItemType: ITEM_TYPE.PACKAGE_SELECT } && first?.Open(rewards) == null)
-                UI_ShopOpenGoods.ShowBought(rewards, true);
+            if (first is not { _ItemType: ITEM_TYPE.PACKAGE_SELECT })
+                first?.Open(rewards);
             if (route == SHOP_TYPE.HONOR_MILEAGE) OnHonorShopItemList(ok, data);
             else OnGameShopItemList(ok, data);
         });
