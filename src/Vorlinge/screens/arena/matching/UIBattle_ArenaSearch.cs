@@ -32,9 +32,6 @@ public partial class UIBattle_ArenaSearch : UIBase
     bool _touchLocked;
     GameObject? _layoutObject;
 
-    /// <summary>The battle's start and end scripts when the stage names none.</summary>
-    public const string DefaultEventList = ArenaStage.DefaultEventList;
-
     /// <summary>Told when the battle scene is asked for, with its name; for measurements and tests.</summary>
     public static Action<string>? BattleSceneRequested { get => InRealm.BattleSceneRequested; set => InRealm.BattleSceneRequested = value; }
 
