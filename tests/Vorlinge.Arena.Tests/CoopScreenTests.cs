@@ -746,6 +746,20 @@ public sealed class CoopScreenTests
         Assert.Equal([owned, 0], PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!._monster_ids!.Take(2));
         rig.Frames(30);
         Assert.Same(popup, Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage());
+        // Another player's deck named without his team is no deck the server can find: the copy is
+        // refused with a message, not confirmed, and the confirmation stays open over a deck unchanged.
+        LobbyPages.Open("UI_Barrier_DeckCopy_Popup", false, ARENA_MODE.COOP, bo, 0L);
+        UI_Barrier_DeckCopy_Popup teamless = rig.Top<UI_Barrier_DeckCopy_Popup>();
+        rig.Tap(teamless.Layout, "confirm_btn");
+        rig.Client.Pump(() => rig.Client.Dialogs.Count > 0 || Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage() != teamless);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
+        rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.Client.Dialogs.Clear();
+        rig.Frames(30);
+        Assert.Same(teamless, Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage());
+        Assert.Equal([owned, 0], PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!._monster_ids!.Take(2));
+        teamless.OnClick_Detach();
+        rig.Frames(30);
         // The partner's deck holds a card the player lacks: the server refuses to copy it.
         bool? copied = null;
         GameRequests.Current.Coop.Request_CoopDeckCopy(bo, team._team_id, (ok, _) => copied = ok);

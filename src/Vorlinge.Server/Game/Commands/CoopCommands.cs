@@ -154,19 +154,23 @@ public sealed class CoopCommands : GameCommandFamily
 
     // The player's own account without a team resets the co-op deck to the battle deck in use (its
     // first three spells). With a ranked team of this season, the deck that member fought the
-    // team's best battle with becomes the co-op deck, when the player owns every card of it.
-    // Either way the reply names the co-op deck as it now stands.
+    // team's best battle with becomes the co-op deck, when the player owns every card of it; any
+    // other account, team or card is refused. The reply names the co-op deck as it now stands.
     static JsonObject CoopDeckCopy(GameCommandContext context)
     {
         long player = context.PlayerId;
         long account = context.RequiredLong("account_id", 1);
-        if (account == player && !context.Body.ContainsKey("team_id"))
+        if (!context.Body.ContainsKey("team_id"))
         {
+            // Another player's deck is found only through his ranked team: without one nothing can
+            // be copied, and answering with the unchanged deck would tell the player it was copied.
+            if (account != player)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "another player's co-op deck is copied from his ranked team");
             (int[] monsters, int[] spells) = BattleDeck(context, player);
             DeckCommands.Store(context, player, DeckCommands.CoopPreset, true, monsters);
             DeckCommands.Store(context, player, DeckCommands.CoopPreset, false, spells);
         }
-        else if (context.Body.ContainsKey("team_id"))
+        else
         {
             JsonObject deck = CoopRanking.MemberDeck(context, context.RequiredLong("team_id", 1), account)
                 ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such member of a ranked team this season");

@@ -126,6 +126,7 @@ public class UI_Coop_DeckInfo_Popup : ChallengeDeckPopup
         }
         else if (name.StartsWith(CopyPrefix, StringComparison.Ordinal))
         {
+            // The members are the ranking row's own, so a member to copy always comes with the row's team.
             if (member is 0 or 1 && member < _coopDeckUserList.Count)
                 LobbyPages.Open("UI_Barrier_DeckCopy_Popup", false, ARENA_MODE.COOP, _coopDeckUserList[member]._coopUser._account_id, _rankData?._team_id ?? 0L);
         }
