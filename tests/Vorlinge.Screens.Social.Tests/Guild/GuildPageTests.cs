@@ -2435,6 +2435,29 @@ public sealed class GuildPageTests : IDisposable
         }
     }
 
+    // A product with no goods draws no sale state, and the row it lands on, which sold another product
+    // before, no longer buys that one: its buttons are off and carry no product.
+    [Fact]
+    public void A_guild_shop_product_without_goods_leaves_its_reused_row_unable_to_buy()
+    {
+        _rig.SetCurrency(CURRENCY_TYPE.GUILD_COIN, 1000, Founder("no-goods-ana", "Emptyhall"));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("no-goods-ana", "guild_shop_btn");
+        UIResources first = Rows(shop._EndlessScroll)[0];
+        var buy = first.GetData<GameObject>("buy_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!;
+        Assert.True(buy.IsEnabled);
+        Assert.NotNull(buy.GetData());
+
+        shop._UserShopItemTable!._DataList![0]._rewardList = [];
+        shop.OnFlush();
+        first = Rows(shop._EndlessScroll)[0];
+        foreach (string name in new[] { "buy_btn", "buy_btn_sale", "item_bg" })
+        {
+            var button = first.GetData<GameObject>(name)!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!;
+            Assert.False(button.IsEnabled, name);
+            Assert.True(button.GetData() is null or [null], name);
+        }
+    }
+
     // The shop draws its goods in the order the list holds them, each beside the static row of its place,
     // and prices a slot as the player would pay it: in its second currency while the guild coins held
     // fall short of the first price.

@@ -569,7 +569,10 @@ public partial class UI_UnitOrganization : UIBase
             return;
         }
         // The defence deck reached the server with each placement, and this kind shows no preset
-        // buttons: held to the arena preset's rule, an empty arena preset would trap the player here.
+        // buttons: held to the arena preset's rule, an empty arena preset would trap the player here,
+        // with no way to fill it and no way out. One is reachable: the match screen's deck edit makes
+        // the empty preset the last used one before the editor opens, and a game closed in that
+        // editor leaves it so.
         if (_UnitOrganiztionType == UNIT_ORGANIZATION_TYPE.GUILD_BATTLE_DEFENCE)
         {
             CloseDone(true);

@@ -213,12 +213,22 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
         if (data is not UserShopItemData item)
             return;
         Show(parts, "item_goods", true);
-        if (item._rewardList is [{ } goods, ..])
+        if (item._rewardList is not [{ } goods, ..])
         {
-            UI_Guild_ShopPopup.DrawGoodsIcon(parts.GetList<GameObject>("items") ?? [], item, goods, _SummonPackageDataNew);
-            Label(parts, "name_only_label", UI_Guild_ShopPopup.GoodsName(goods, _CurrencyDataNew, _SummonPackageDataNew));
-            OnFlush_BuyCount(parts, item, goods);
+            // A product with no goods gets no sale state. Its buttons are still switched off and cleared:
+            // the list reuses its rows, so a row that sold another product before would otherwise buy
+            // that product at this row's tap.
+            foreach (string name in (string[])["buy_btn", "buy_btn_sale", "item_bg"])
+                if (Obj(parts, name)?.GetComponent<YDButton>() is { } stale)
+                {
+                    stale.IsEnabled = false;
+                    stale.SetData(null);
+                }
+            return;
         }
+        UI_Guild_ShopPopup.DrawGoodsIcon(parts.GetList<GameObject>("items") ?? [], item, goods, _SummonPackageDataNew);
+        Label(parts, "name_only_label", UI_Guild_ShopPopup.GoodsName(goods, _CurrencyDataNew, _SummonPackageDataNew));
+        OnFlush_BuyCount(parts, item, goods);
         bool left = Left(item) > 0;
         ShowState(parts, left ? 0 : 1);
         if (!left)
