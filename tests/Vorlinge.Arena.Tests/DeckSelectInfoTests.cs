@@ -162,6 +162,30 @@ public sealed class DeckSelectInfoTests : IDisposable
         }
     }
 
+    // A slot shows its card and nothing under it; a spell fight deals its spells in the battle, so
+    // its page says so where the spell slots stand on the other pages, and those are hidden.
+    [Theory]
+    [InlineData(ARENA_MODE.SPELL_FIGHT)]
+    [InlineData(ARENA_MODE.NORMAL)]
+    public void The_slots_carry_no_names_and_a_spell_fight_tells_its_spells_come_in_the_battle(ARENA_MODE mode)
+    {
+        _rig.Lobby("deck-spell-fight-" + mode);
+        UIBattle_ArenaDeckSelect deck = Open(mode);
+        UIResources root = Res(deck._object)!;
+        UIResources panel = ((string[])["ArenaDeckSelect", "ArenaLvBoost_DeckSelect"]).Select(n => Res(root.GetData<GameObject>(n)))
+            .First(p => p is { GameObject.ActiveSelf: true })!;
+        bool spellFight = mode == ARENA_MODE.SPELL_FIGHT;
+        List<GameObject> monsters = panel.GetList<GameObject>("MonsterList")!, spells = panel.GetList<GameObject>("SkillList")!;
+        Assert.All(monsters.Concat(spells), slot => Assert.DoesNotContain(slot.GetComponentsInChildren<UILabel>(true), l => l.GameObject.Name == "name_label"));
+        Assert.All(spells, slot => Assert.Equal(!spellFight, slot.ActiveSelf));
+        List<GameObject> told = panel.GetList<GameObject>("SpellFight") ?? [];
+        Assert.NotEmpty(told);
+        Assert.All(told, o => Assert.Equal(spellFight, o.ActiveInHierarchy));
+        string caption = StringTable.GetText(12093);
+        Assert.NotEqual("", caption);
+        Assert.Contains(caption, told.SelectMany(o => o.GetComponentsInChildren<UILabel>(true)).Select(l => l.Text));
+    }
+
     [Fact]
     public void The_grand_deck_ends_at_its_first_empty_slot_and_its_monsters_wear_the_chosen_stones()
     {

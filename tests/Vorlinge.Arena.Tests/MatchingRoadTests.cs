@@ -53,6 +53,10 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         // Alone at the match server: the computer comes after the alone wait, the relay room starts with one player.
         Pump(() => search!._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
         Assert.Equal(ARENA_MATCH_TYPE.AI, ArenaMatchingManager._ArenaMatchTable._type);
+        // The found view names the computer as the game server named its deck: a generated player's name.
+        string computer = TableStore._DummyNameTable?.Find(ArenaMatchingManager._ArenaReadyTable._def_table!._account_id)?.Name ?? "";
+        Assert.NotEqual("", computer);
+        Assert.Contains(computer, search!.Container("Arena")!.GetData<UILabel>("enemy_name_Label")!.Text, StringComparison.Ordinal);
         Pump(() => battle is { _FixedUpdateFrame: > 0 });
         output.WriteLine($"ranked start to the battle's first frame: {watch.ElapsedMilliseconds} ms (includes the alone wait)");
         Assert.Equal(GAME_MODE.ARENA_DUMMY, PlayerSession._game_mode);

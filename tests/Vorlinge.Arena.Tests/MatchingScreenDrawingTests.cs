@@ -167,6 +167,22 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         Assert.Equal("[FFFFFF]Rival[-]", arena.GetData<UILabel>("enemy_name_Label")!.Text);
     }
 
+    // The opponent goes by the name its deck came with; a deck that names nobody is not given one
+    // here (the game server names a computer opponent itself).
+    [Fact]
+    public void The_found_view_draws_the_opponent_decks_own_name_and_gives_a_nameless_deck_none()
+    {
+        UIBattle_ArenaSearch search = RankedSearch("matching-drawing-nameless", 4200, 500);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready._atk_table = new UserDeckData { _user_name = PlayerSession._UserTable!._UserInfoTable!._user_name };
+        ready._def_table = new UserDeckData { _account_id = 0, _user_name = "" };
+
+        search.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
+
+        string shown = search.Container("Arena")!.GetData<UILabel>("enemy_name_Label")!.Text;
+        Assert.DoesNotContain(UserDeckData.ComputerName, shown, StringComparison.Ordinal);
+    }
+
     // Each side's portrait is its summoner's, in the portrait's own colours; last season's champion
     // carries the champion's mark on it from the search on, and every portrait its grade frame; a
     // player who was not the champion carries no mark.

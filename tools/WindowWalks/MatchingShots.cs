@@ -76,7 +76,7 @@ public sealed partial class MatchingShots : ScriptComponent
         if (!_deckShot)
         {
             _deckShot = true;
-            Shot("deck", panel, "title_label", "ok_btn", "name_label");
+            Shot("deck", panel, "title_label", "ok_btn", "formation_label");
             return;
         }
         if (panel?.GetData<GameObject>("ok_btn") is not { } ok || !_clicks.Click(ok))

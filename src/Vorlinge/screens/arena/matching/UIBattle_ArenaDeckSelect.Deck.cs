@@ -225,7 +225,6 @@ public partial class UIBattle_ArenaDeckSelect
         {
             UserMonsterData? m = _UserMonsterList[k];
             UIResources? slot = Res(slots[k]);
-            Text(slot, "name_label", m?._MonsterData?._Name ?? "");
             UIIcon.MONSTER_ICON_TYPE flags = baseFlags;
             if (m != null && rules?.IsMonsterLevelEff(_Mode, m._enchantLV) == true)
                 flags |= UIIcon.MONSTER_ICON_TYPE.BARRIER;
@@ -246,7 +245,6 @@ public partial class UIBattle_ArenaDeckSelect
             slots[k].SetActiveX(_Mode != ARENA_MODE.SPELL_FIGHT);
             if (_Mode == ARENA_MODE.SPELL_FIGHT)
                 continue;
-            Text(slot, "name_label", s?._BaseSkillData?.GetSkillName(s._Level) ?? "");
             UIIcon.SPELL_ICON_TYPE flags = s != null && rules?.IsSkillLevelEff(_Mode, s._Level) == true ? SpellSlotFlags | UIIcon.SPELL_ICON_TYPE.BARRIER : SpellSlotFlags;
             UIResources? card = Res(slot?.GetData<GameObject>("SpellIcon_Common")) ?? slot;
             UIIcon.SetSpellIcon(card, s, s?._BaseSkillData, flags);
@@ -255,7 +253,7 @@ public partial class UIBattle_ArenaDeckSelect
                 foreach (string part in (string[])["spell_icon", "mana_bg", "level_bg"])
                     card?.GetData<GameObject>(part)?.SetActiveX(false);
         }
-        // The spell fight brings its own spells: a layout with a panel for that says so in their place.
+        // The spell fight deals its own spells in the battle: its panel says so where the spell slots stood.
         if (_Mode == ARENA_MODE.SPELL_FIGHT && target.GetList<GameObject>("SpellFight") is { } spellFight)
             foreach (GameObject o in spellFight)
                 o.SetActiveX(true);

@@ -259,8 +259,9 @@ public partial class UIBattle_ArenaSearch
         }
         else
         {
+            // The name the opponent's deck came with: the game server names a computer opponent itself.
             if (Label(c, "enemy_name_Label") is { } enemy)
-                Lobby.UI_LobbyMap.DrawNameWithTitle(enemy, OpponentName(ready._def_table), ready._def_table?._before_season_trophy ?? 0, ready._def_table?._before_season_rank ?? 0, "FFFFFF");
+                Lobby.UI_LobbyMap.DrawNameWithTitle(enemy, ready._def_table?._user_name ?? "", ready._def_table?._before_season_trophy ?? 0, ready._def_table?._before_season_rank ?? 0, "FFFFFF");
             DeckIcon(Res(Obj(c, "enemy_face1_icon")), ready._def_table, true);
         }
         Badge(c, "top_rank_my", "toprank_label_my", me?._ranking ?? 0);
