@@ -742,7 +742,8 @@ public sealed class EventBoardTests : IDisposable
 
     // The second box with only its choice package left: the opening wins it, the reveal ends on the
     // monster pick rather than a reward display, and the pick goes to the server for the package the
-    // opening held back, whose monster is then shown.
+    // opening held back, into the opening's own bundle, whose monster is then shown. The choice stays
+    // open until the server has taken the pick: one it refuses can be confirmed again.
     [Fact]
     public void A_won_choice_package_asks_for_the_monster_and_sends_the_pick()
     {
@@ -772,10 +773,29 @@ public sealed class EventBoardTests : IDisposable
         long monster = PackageChoiceRoad.Ids(pick)[0];
         // The opening held the choice back, with the server's id for it.
         Assert.Equal(101, Assert.Single(PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData._UserRewardTable!._PackageSelectList)._Value);
+        UserRewardTable held = PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData._UserRewardTable!;
+        // The server refuses the first pick (its choice names a package that holds no monster).
+        _on.Scalar($"UPDATE package_choices SET package_id = 999999 WHERE player_id = {_on.Me} AND package_id = 101");
         PackageChoiceRoad.Pick(pick, monster);
-        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        _on.Rig.Pump(() => _on.Rig.Dialogs.Count > 0);
+        foreach (HttpErrorDialog d in _on.Rig.Dialogs.ToArray()) d.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _on.Rig.Dialogs.Clear();
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() || _on.Rig.Dialogs.Count > 0);
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Same(pick, UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
+        Assert.NotNull(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopup>());
+        Assert.Empty(_on.Rig.Dialogs);
+        _on.Scalar($"UPDATE package_choices SET package_id = 101 WHERE player_id = {_on.Me} AND package_id = 999999");
+        PlayerSession._UserRewardTable!.Reset();
+        PackageChoiceRoad.Pick(pick, monster);
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>() == null);
         Assert.Equal(monster, (long)_on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me} AND package_id = 101")!);
-        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopup>());
+        // The monster came into the opening's bundle, not the last-reply table, and shows over the ladder.
+        Assert.Equal(monster, Assert.Single(held._UserMonsterTable!._DataList!)._ID);
+        Assert.False(PlayerSession._UserRewardTable.IsRewards());
+        Assert.NotSame(boxes, UiManager.GetCurrentPage());
+        Assert.Same(boxes, UiManager.FindPage<UI_Event_C_Shop>());
     }
 
     // The board's own layout carries the odds buttons, shown to players reading Korean; a tap on

@@ -422,8 +422,8 @@ public sealed class UI_Event_C_Shop : EventFullPage
         if (wonRow is { _rewardType: ITEM_TYPE.PACKAGE_SELECT } choice && info._UserRewardTable is { } held)
         {
             // A choice package: the player picks its monster, then the pick is sent for the package
-            // the opening gave and what it gave is shown.
-            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnSelectDataResult(held, monster)), (long)choice._rewardValue, null, null, null, null, false);
+            // the opening gave; the choice stays open until the server has answered the pick.
+            PlayerManager._instance?._InitSelectData(() => OnSelectDataResult(held, PlayerManager._instance?._SelectID ?? -1), (long)choice._rewardValue, null, null, null, null, false);
             while (UiManager.FindPage<UI_Event_C_Shop>() == this && UiManager.GetCurrentPage() != this) yield return null;
             if (UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
             yield break;
@@ -436,7 +436,10 @@ public sealed class UI_Event_C_Shop : EventFullPage
         if (UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
     }
 
-    /// <summary>Sends the picked monster for the choice package the opening held back.</summary>
+    /// <summary>
+    /// Sends the picked monster for the choice package the opening held back, into the opening's own
+    /// bundle; the answer shows the package's reward and closes the choice.
+    /// </summary>
     public static void OnSelectDataResult(UserRewardTable held, long monster)
     {
         if (held._PackageSelectList.FirstOrDefault() is not { } entry)
@@ -445,6 +448,17 @@ public sealed class UI_Event_C_Shop : EventFullPage
             return;
         }
         held.Reset();
-        SendPackagePick(entry, monster, null);
+        HttpManager.Request_PackageSelectReward(held, entry._DataBaseItemID, monster, entry._Value, (ok, _) =>
+        {
+            if (!ok)
+            {
+                // A refused pick leaves the choice open; the package goes back into the bundle so
+                // that confirming again sends it again rather than finding nothing to send.
+                held._PackageSelectList.Add(entry);
+                return;
+            }
+            ShowPackagePaid(held);
+            Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.CloseChoice();
+        });
     }
 }
