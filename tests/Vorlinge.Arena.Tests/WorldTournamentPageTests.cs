@@ -453,6 +453,9 @@ public sealed class WorldTournamentPageTests
         rig.Tap(Claim(), "get_reward");
         var pick = PackageChoiceRoad.Ready(rig.Client);
         Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(pick));
+        // The tap locked the claim button at once, before the choice opened, as for any other reward.
+        var claim = Claim().GetData<GameObject>("get_reward")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!;
+        Assert.False(claim.Enabled, "the tap on a choice step left its claim button open to repeats");
         // The step's reward waits with the choice, for the pick to claim.
         Assert.Equal(ITEM_TYPE.PACKAGE_SELECT, Assert.IsType<UserRewardResourceData>(PlayerManager._instance!._SelectObjs[0])._ItemType);
         rig.Frames(20);
@@ -461,6 +464,8 @@ public sealed class WorldTournamentPageTests
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Equal(1L, Chests());
 
+        // The lock lifts by itself after its moment; then the chest can be asked for again.
+        rig.Settle(() => claim.Enabled, () => "the claim button stayed locked");
         rig.Tap(Claim(), "get_reward");
         pick = PackageChoiceRoad.Ready(rig.Client);
         rig.Frames(20);

@@ -27,7 +27,13 @@ public class UI_Coop_DeckInfo_Popup : ChallengeDeckPopup
         _coopUserData = objs is [UserChallengeCoop coop, ..] ? coop : null;
         _rankData = objs is [_, RankCoopInfo rank, ..] ? rank : null;
         _PopupCloseEnable = true;
-        if (OpenLayout(LayoutPath) is not { } res) return;
+        OpenLayout(LayoutPath, fill: Fill);
+    }
+
+    // The members and their decks are drawn before the panels are numbered and the opening plays,
+    // so whatever the drawing lays in takes its depth with the rest.
+    void Fill(UIResources res)
+    {
         PairMembers();
         string spell = PlayerSession._UserTable?._UserArenaData?._CoopSeason?.GetCurrentSkillData() is { } s ? s._BaseSkillData?.GetSkillName(s._Level) ?? "" : "";
         Text(res, "title_label", spell.Length == 0 ? StringTable.GetText(12333) : string.Format(CultureInfo.CurrentCulture, "{0}-{1}", StringTable.GetText(12333), spell));

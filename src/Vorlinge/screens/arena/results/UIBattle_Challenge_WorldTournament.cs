@@ -74,13 +74,15 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
             if (wt.IsFirstEnterWorldTournament() || (wt.IsCalEnterWorldTournament() && _CurrentState == WORLD_TOURNAMENT_STATE.CAL))
                 wt.OnEnterWorldTournament();
         }
-        if (OpenLayout(LayoutPath, () => OnForwardComplete(!NeedsRefresh)) is not { } res) return;
-        CachedObject(res);
-        _ItemMaxSize = ItemMaxSize(_RewardList.Count);
-        CommonTexts(res);
-        Text(res, "title_label", 11956);
-        Text(res, "info_label", InfoText);
-        Text(Nested(res, "reward_info"), "reward_info_label", RankRewardsText);
+        OpenLayout(LayoutPath, () => OnForwardComplete(!NeedsRefresh), res =>
+        {
+            CachedObject(res);
+            _ItemMaxSize = ItemMaxSize(_RewardList.Count);
+            CommonTexts(res);
+            Text(res, "title_label", 11956);
+            Text(res, "info_label", InfoText);
+            Text(Nested(res, "reward_info"), "reward_info_label", RankRewardsText);
+        });
     }
 
     public override void OnPageAttach()
@@ -381,32 +383,33 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
 
     // The reward on the claim button; the server opens the oldest waiting chest and says what it paid.
     // A choice package asks for its monster first: closing the choice claims nothing, and the pick
-    // goes with the claim so the reply's choice line is answered with it.
+    // goes with the claim so the reply's choice line is answered with it. Every tap locks the button
+    // for a moment first, whichever way the reward goes, against repeated taps.
     void ClaimReward(GameObject go, UserRewardResourceData reward)
     {
         if (_claiming) return;
+        SetButtonKeyLock(go);
         if (reward._ItemType == ITEM_TYPE.PACKAGE_SELECT)
         {
             // The reward stays with the choice, for the pick to claim.
-            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnReceive_SelectReward(go, monster)), (long)reward._ItemValue, reward, null, null, null, false);
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(OnReceive_SelectReward), (long)reward._ItemValue, reward, null, null, null, false);
             return;
         }
-        SendClaim(go, reward);
+        SendClaim(reward);
     }
 
     /// <summary>The monster picked for a choice package: remembered for the reply's choice line, then the reward kept with the choice is claimed; without one nothing is.</summary>
-    public void OnReceive_SelectReward(GameObject go, long monster)
+    public void OnReceive_SelectReward(long monster)
     {
         if (PlayerManager._instance is not { _SelectObjs: [UserRewardResourceData reward, ..] } player) return;
         player._SelectID = (int)monster;
-        SendClaim(go, reward);
+        SendClaim(reward);
     }
 
-    void SendClaim(GameObject go, UserRewardResourceData reward)
+    void SendClaim(UserRewardResourceData reward)
     {
         if (_claiming) return;
         _claiming = true;
-        SetButtonKeyLock(go);
         PlayerSession._UserRewardTable?.Reset();
         GameRequests.Current.Tournament.Request_WorldTournamentReward(reward, (ok, _) => OnReceive_WorldTournamentReward(ok, reward));
     }
