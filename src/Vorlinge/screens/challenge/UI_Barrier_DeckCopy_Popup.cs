@@ -27,25 +27,27 @@ public class UI_Barrier_DeckCopy_Popup : ChallengeDeckPopup
         _curMode = objs is [ARENA_MODE mode, ..] ? mode : ARENA_MODE.EVENT;
         _accountID = objs is [_, long account, ..] ? account : 0;
         _teamID = _curMode == ARENA_MODE.COOP && objs is [_, _, long team, ..] ? team : 0;
-        if (OpenLayout(LayoutPath) is not { } res) return;
-        Text(res, "title_label", TitleText);
-        if (_curMode == ARENA_MODE.COOP)
+        OpenLayout(LayoutPath, fill: res =>
         {
-            UserSkillData? spell = Arena?._CoopSeason?.GetCurrentSkillData();
-            Text(res, "info_label", stringx.Format(StringTable.GetText(CoopInfoFormat), spell?._BaseSkillData?.GetSkillName(spell._Level) ?? ""));
-        }
-        else Text(res, "info_label", BarrierInfoText);
-        Text(res, "current_label", CurrentText);
-        Text(res, "change_label", ChangeText);
-        foreach (string side in (string[])["deck_info_current", "deck_info_change"])
-        {
-            UIResources? deck = Nested(res, side);
-            Text(deck, "front_label", FrontText);
-            Text(deck, "back_label", BackText);
-            Text(deck, "spell_label", SpellText);
-        }
-        Text(res, "cancel_label", CancelText);
-        Text(res, "confirm_label", 10004);
+            Text(res, "title_label", TitleText);
+            if (_curMode == ARENA_MODE.COOP)
+            {
+                UserSkillData? spell = Arena?._CoopSeason?.GetCurrentSkillData();
+                Text(res, "info_label", stringx.Format(StringTable.GetText(CoopInfoFormat), spell?._BaseSkillData?.GetSkillName(spell._Level) ?? ""));
+            }
+            else Text(res, "info_label", BarrierInfoText);
+            Text(res, "current_label", CurrentText);
+            Text(res, "change_label", ChangeText);
+            foreach (string side in (string[])["deck_info_current", "deck_info_change"])
+            {
+                UIResources? deck = Nested(res, side);
+                Text(deck, "front_label", FrontText);
+                Text(deck, "back_label", BackText);
+                Text(deck, "spell_label", SpellText);
+            }
+            Text(res, "cancel_label", CancelText);
+            Text(res, "confirm_label", 10004);
+        });
     }
 
     /// <summary>The player's own deck of the mode and the deck that would replace it (none when the answer held no deck of that account).</summary>

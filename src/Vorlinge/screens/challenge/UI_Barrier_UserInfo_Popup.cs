@@ -30,17 +30,19 @@ public class UI_Barrier_UserInfo_Popup : ChallengeDeckPopup
         _rankData = objs is [_, BarrierRankData row, ..] ? row : null;
         _userPresetCopyData = barrier?._userPresetCopyData;
         _skinList = [.. barrier?._userBarrierSkinIds ?? []];
-        if (OpenLayout(LayoutPath) is not { } res) return;
-        IsDeckCopyable();
-        Text(res, "title_label", TitleText);
-        Text(res, "copy_label", CopyText);
-        Text(res, "copy_disable_label", CopyText);
-        Text(res, "confirm_label", 10004);
-        Text(Nested(res, "user_info"), "rank_title_label", RankTitleText);
-        UIResources? deck = Nested(res, "dec_info");
-        Text(deck, "front_label", FrontText);
-        Text(deck, "back_label", BackText);
-        Text(deck, "spell_label", 10285);
+        OpenLayout(LayoutPath, fill: res =>
+        {
+            IsDeckCopyable();
+            Text(res, "title_label", TitleText);
+            Text(res, "copy_label", CopyText);
+            Text(res, "copy_disable_label", CopyText);
+            Text(res, "confirm_label", 10004);
+            Text(Nested(res, "user_info"), "rank_title_label", RankTitleText);
+            UIResources? deck = Nested(res, "dec_info");
+            Text(deck, "front_label", FrontText);
+            Text(deck, "back_label", BackText);
+            Text(deck, "spell_label", 10285);
+        });
     }
 
     /// <summary>The deck's cards the player does not own, by kind; the deck is copyable when there are none.</summary>

@@ -82,26 +82,28 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
     public override void OnPageAwake(object?[]? objs)
     {
         _PopupCloseEnable = true;
-        if (OpenLayout(LayoutPath) is not { } res) return;
-        Show(res, "invite_btn", false);
-        Show(res, "invite_disable_btn", true);
-        Show(res, "guild_tab2", InGuild);
-        Text(res, "title_label", UIBattle_Challenge_Coop.FriendMatchingText);
-        _isGuildRequest = false;
-        UIResources? guild = _guildInfoRes = Nested(res, "guild_info");
-        _guildEndlessScroll = Scroll(guild, "guild_endless", GuildRowPrefix);
-        if (InGuild && Guild?._UserGuildData is { } g)
+        OpenLayout(LayoutPath, fill: res =>
         {
-            Text(guild, "guild_info_label", GuildInfoText);
-            Text(guild, "guild_invite_label", GuildTabText);
-            Text(guild, "guild_disable_invite_label", GuildTabText);
-            Text(guild, "guild_connect_label", GuildOnlineText);
-            Text(guild, "guild_empty_label", GuildEmptyText);
-            Show(guild, "guild_empty_label", false);
-            Text(guild, "guild_name_label", g._guild_name);
-            Text(guild, "trophy_label", g._guild_trophy.ToStringN());
-            UIIcon.SetGuildMarkIcon(Go(guild, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
-        }
+            Show(res, "invite_btn", false);
+            Show(res, "invite_disable_btn", true);
+            Show(res, "guild_tab2", InGuild);
+            Text(res, "title_label", UIBattle_Challenge_Coop.FriendMatchingText);
+            _isGuildRequest = false;
+            UIResources? guild = _guildInfoRes = Nested(res, "guild_info");
+            _guildEndlessScroll = Scroll(guild, "guild_endless", GuildRowPrefix);
+            if (InGuild && Guild?._UserGuildData is { } g)
+            {
+                Text(guild, "guild_info_label", GuildInfoText);
+                Text(guild, "guild_invite_label", GuildTabText);
+                Text(guild, "guild_disable_invite_label", GuildTabText);
+                Text(guild, "guild_connect_label", GuildOnlineText);
+                Text(guild, "guild_empty_label", GuildEmptyText);
+                Show(guild, "guild_empty_label", false);
+                Text(guild, "guild_name_label", g._guild_name);
+                Text(guild, "trophy_label", g._guild_trophy.ToStringN());
+                UIIcon.SetGuildMarkIcon(Go(guild, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
+            }
+        });
     }
 
     static UI_EndlessScroll? Scroll(UIResources? res, string name, string key)

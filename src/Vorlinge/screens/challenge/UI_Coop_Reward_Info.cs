@@ -26,11 +26,13 @@ public abstract class CoopRewardTablePopup : ArenaMenuPage
     protected void Open()
     {
         _PopupCloseEnable = true;
-        if (OpenLayout(LayoutPath) is not { } res) return;
-        Text(res, "title_label", Texts.Title);
-        Text(res, "info_label", Texts.Info);
-        Text(res, "info1_label", 12510);
-        Text(res, "info2_label", 11373);
+        OpenLayout(LayoutPath, fill: res =>
+        {
+            Text(res, "title_label", Texts.Title);
+            Text(res, "info_label", Texts.Info);
+            Text(res, "info1_label", 12510);
+            Text(res, "info2_label", 11373);
+        });
     }
 
     public override void OnPageAttach()

@@ -24,8 +24,7 @@ public class UI_Coop_TicketNoti_Popup : ArenaMenuPage
         // The opener may hand the purchase callback along with the arguments.
         _onBuyCoopTicket ??= objs is [_, _, Action done, ..] ? done : null;
         _PopupCloseEnable = true;
-        if (OpenLayout(LayoutPath) is null) return;
-        SetPopupType(_price);
+        OpenLayout(LayoutPath, fill: _ => SetPopupType(_price));
     }
 
     public void SetPopupType(int price)
