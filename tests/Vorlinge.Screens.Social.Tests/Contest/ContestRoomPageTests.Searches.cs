@@ -213,10 +213,14 @@ public sealed partial class ContestRoomPageTests
         _rig.Frames(90);
         Assert.False(InBattle(kitChat));
 
-        // Back in the party, the next second's word reaches the room; its echo ends the repeats.
+        // Back in the party with its members read again, as the room page does when the chat comes
+        // back, the next second's word reaches the room; its echo ends the repeats.
         bool joined = false;
         ChatManager._instance!._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
         _rig.Client.Pump(() => joined);
+        bool? listed = null;
+        Assert.True(ChatManager.Request_PartyUserList(PartyType.GOODWILL_CONTEST, ok => listed = ok));
+        _rig.Client.Pump(() => listed == true);
         _rig.Client.Pump(() => InBattle(kitChat) && ChatManager.ContestStateOf(me) == 1);
         int Said() => Notices(kitChat).Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
             && ChatManager.ContestPayload(d._message)?["account_id"]?.GetValue<long>() == me);
@@ -226,8 +230,8 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal(said, Said());
     }
 
-    // Out of the room's party and in again, the chat client lists the player alone: it reads no
-    // members of its own. The room page does, when the chat comes back: Kit, whom the player's party
+    // Out of the room's party and in again, the chat client lists nobody: it reads no members of
+    // its own. The room page does, when the chat comes back: Kit, whom the player's party
     // had lost meanwhile, is listed again and his state counts.
     [Fact]
     public void Back_in_the_rooms_party_the_room_page_reads_its_members_again_and_takes_a_members_state()
