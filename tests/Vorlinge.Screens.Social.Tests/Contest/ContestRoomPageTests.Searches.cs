@@ -213,10 +213,14 @@ public sealed partial class ContestRoomPageTests
         _rig.Frames(90);
         Assert.False(InBattle(kitChat));
 
-        // Back in the party, the next second's word reaches the room; its echo ends the repeats.
+        // Back in the party with its members read again, as the room page does when the chat comes
+        // back, the next second's word reaches the room; its echo ends the repeats.
         bool joined = false;
         ChatManager._instance!._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
         _rig.Client.Pump(() => joined);
+        bool? listed = null;
+        Assert.True(ChatManager.Request_PartyUserList(PartyType.GOODWILL_CONTEST, ok => listed = ok));
+        _rig.Client.Pump(() => listed == true);
         _rig.Client.Pump(() => InBattle(kitChat) && ChatManager.ContestStateOf(me) == 1);
         int Said() => Notices(kitChat).Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
             && ChatManager.ContestPayload(d._message)?["account_id"]?.GetValue<long>() == me);
@@ -226,8 +230,8 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal(said, Said());
     }
 
-    // Out of the room's party and in again, the chat client lists the player alone: it reads no
-    // members of its own. The room page does, when the chat comes back: Kit, whom the player's party
+    // Out of the room's party and in again, the chat client lists nobody: it reads no members of
+    // its own. The room page does, when the chat comes back: Kit, whom the player's party
     // had lost meanwhile, is listed again and his state counts.
     [Fact]
     public void Back_in_the_rooms_party_the_room_page_reads_its_members_again_and_takes_a_members_state()
@@ -239,7 +243,9 @@ public sealed partial class ContestRoomPageTests
         int asked = _memberListsAsked;
         bool joined = false;
         ChatManager._instance!._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
-        _rig.Client.Pump(() => joined && ChatManager.IsInContestParty(me));
+        _rig.Client.Pump(() => joined);
+        // The server's answer to the join lists nobody: the member list does.
+        Assert.False(ChatManager.IsInContestParty(me));
         Settle();
         Assert.Equal((asked, false), (_memberListsAsked, ChatManager.IsInContestParty(kit)));
 
@@ -252,10 +258,9 @@ public sealed partial class ContestRoomPageTests
     }
 
     // What the player announced while out of the room's party went to the chat server's member
-    // record but never to the room: a member list read when he is back must not make it his state
-    // in the room (his row keeps its state until the room echoes a new one).
+    // record: the member list read when he is back lists him with it, as it lists him to the others.
     [Fact]
-    public void A_state_announced_out_of_the_rooms_party_is_not_taken_from_the_member_list_read_back_in()
+    public void A_state_announced_out_of_the_rooms_party_comes_back_with_the_member_list_read_back_in()
     {
         (long kit, long me, UI_LobbyMap _) = KitAndHost("unheard");
         (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "UNHRD1");
@@ -264,16 +269,18 @@ public sealed partial class ContestRoomPageTests
         _rig.Client.Pump(() => _chat.PartyMembers(room._ID, PartyType.GOODWILL_CONTEST).All(m => m.PlayerId != me));
         bool joined = false;
         ChatManager._instance!._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
-        _rig.Client.Pump(() => joined && ChatManager.IsInContestParty(me));
+        _rig.Client.Pump(() => joined);
+        // The server's answer to the join lists nobody: the member list does.
+        Assert.False(ChatManager.IsInContestParty(me));
         var registered = new ChatManager.ChatUserExtraData();
         _rig.Client.Pump(() => _chat.PartyMembers(room._ID, PartyType.GOODWILL_CONTEST).Any(m => m.PlayerId == me && registered.FromData(m.ExtraData) && registered._gwc_state == 2));
         bool? listed = null;
         Assert.True(ChatManager.Request_PartyUserList(PartyType.GOODWILL_CONTEST, ok => listed = ok));
         _rig.Client.Pump(() => listed != null);
         Assert.True(listed);
-        Assert.True(ChatManager.IsInContestParty(kit));
-        Assert.Equal((-1, ""), (ChatManager.ContestStateOf(me), ChatManager.ContestMatchOf(me)));
-        Assert.NotEqual(UI_GoodwillContest.GWC_USER_STATE.SPECTATE, UI_GoodwillContest.StateOf(room.FindUser(me)!));
+        Assert.True(ChatManager.IsInContestParty(kit) && ChatManager.IsInContestParty(me));
+        Assert.Equal((2, "watch-9"), (ChatManager.ContestStateOf(me), ChatManager.ContestMatchOf(me)));
+        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.SPECTATE, UI_GoodwillContest.StateOf(room.FindUser(me)!));
     }
 
     [Fact]

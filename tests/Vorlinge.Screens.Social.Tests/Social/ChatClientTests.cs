@@ -22,10 +22,47 @@ public sealed class ChatClientTests : IDisposable
     // loop; it goes with the loop so later tests make their own.
     readonly bool _hadGameManager = Vorlinge.App.GameManager._isInstance;
 
+    // The chat server's member page on a loopback web road, as the game server serves it to the rooms.
+    readonly System.Net.HttpListener _pages = new();
+    readonly string _pagesUrl;
+
     public ChatClientTests()
     {
         _server = new ChatServer { Log = null, MayJoinParty = (player, num, type) => _mayJoin?.Invoke(player, num, type) ?? true };
         _server.Start(0);
+        int port;
+        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        _pagesUrl = $"http://127.0.0.1:{port}";
+        _pages.Prefixes.Add(_pagesUrl + "/");
+        _pages.Start();
+        _ = ServeMemberPages();
+    }
+
+    async Task ServeMemberPages()
+    {
+        while (_pages.IsListening)
+        {
+            System.Net.HttpListenerContext http;
+            try
+            {
+                http = await _pages.GetContextAsync();
+            }
+            catch (Exception e) when (e is System.Net.HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+            using var read = new StreamReader(http.Request.InputStream);
+            JsonObject? request = JsonNode.Parse(await read.ReadToEndAsync()) as JsonObject;
+            byte[] reply = System.Text.Encoding.UTF8.GetBytes(http.Request.Url!.AbsolutePath == PartyUserListPath && request != null
+                ? _server.PartyUserListPage(request).ToJsonString() : "{}");
+            http.Response.ContentType = "application/json";
+            await http.Response.OutputStream.WriteAsync(reply);
+            http.Response.Close();
+        }
     }
 
     public void Dispose()
@@ -38,6 +75,7 @@ public sealed class ChatClientTests : IDisposable
         foreach (ChatManager c in _others)
             EngineObject.DestroyImmediate(c.GameObject);
         LobbyChatLine.Messages.Clear();
+        _pages.Close();
         _server.Dispose();
         _frames.Dispose();
     }
@@ -49,7 +87,7 @@ public sealed class ChatClientTests : IDisposable
     {
         ChatManager c = ChatManager._instance!;
         c._UserOverride = Player(id, name);
-        c._Load("127.0.0.1", _server.Port, 1, "local", key ?? _server.LoginKeyFor(id), "");
+        c._Load("127.0.0.1", _server.Port, 1, "local", key ?? _server.LoginKeyFor(id), _pagesUrl);
         return c;
     }
 
@@ -109,8 +147,10 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST) && ben._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2));
         var anaEntry = new GoodWillContestUser { _account_id = 101, _name = "Ana", _wins = 3 };
-        // Each lists himself once in; Ana tells the room she is in, as the room page does, and Ben lists her.
-        Assert.True(Until(() => Listed(ana, 101) && Listed(ben, 202)));
+        // Ana reads who is in, as the room page does at its entry, which lists her; she tells the
+        // room she is in, and Ben lists her.
+        Assert.True(Until(() => Held(ana, 55) && Held(ben, 55)));
+        Assert.True(ReadMembers(PartyType.GOODWILL_CONTEST) && Listed(ana, 101));
         Assert.True(ChatManager.Request_GoodwillContestJoinNoti(anaEntry));
         Assert.True(Until(() => Listed(ben, 101)));
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(null));
@@ -181,23 +221,37 @@ public sealed class ChatClientTests : IDisposable
     static void Forget(ChatManager client, long account) =>
         client._parties[PartyType.GOODWILL_CONTEST].FindUserByAccountID(account)!._extra_data._gwc_state = -1;
 
+    // The client holds the party under that number and the server has answered its list.
+    static bool Held(ChatManager client, long num) =>
+        !client._nowUpdatingParty && client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) && party._party_num == num;
+
+    // The session's client reads the party's members from the chat server's member page.
+    bool ReadMembers(PartyType type)
+    {
+        bool? ok = null;
+        return ChatManager.Request_PartyUserList(type, r => ok = r) && Until(() => ok != null) && ok == true;
+    }
+
     static bool Listed(ChatManager client, long account) =>
         client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) && party.FindUserByAccountID(account) != null;
 
     static string StateNotice(long account, string name, int state) =>
         ContestData(ContestRecord(new GoodWillContestUser { _account_id = account, _name = name }, state, "m-" + state, "", 0));
 
-    // A member's state is taken only from someone the party lists: the player lists himself from
-    // each join on, a rejoin too, and another member once he told the room he is in.
+    // A member's state is taken only from someone the party lists: the server's answer to a join
+    // lists nobody, the member page lists who is in (the player too), and another member is listed
+    // once he told the room he is in.
     [Fact]
-    public void A_contest_party_lists_the_player_from_each_join_and_takes_a_state_only_from_a_listed_member()
+    public void A_contest_party_lists_the_members_the_member_page_gives_and_takes_a_state_only_from_a_listed_member()
     {
         (ChatManager ana, ChatManager ben) = AnaAndBen();
         PartyNotices anaHeard = PartyNotices.On(ana);
         Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
-        Assert.True(Until(() => Listed(ana, 101)));
+        Assert.True(Until(() => Held(ana, 55)));
+        Assert.False(Listed(ana, 101));
+        Assert.True(ReadMembers(PartyType.GOODWILL_CONTEST) && Listed(ana, 101));
         Assert.True(ben._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
-        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2 && Listed(ben, 202)));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2 && Held(ben, 55)));
         int StatesHeard() => anaHeard.Of(PartyType.GOODWILL_CONTEST).Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE);
 
         // Ben is in the server's party but never told Ana's client: his state is dropped there.
@@ -219,14 +273,15 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(ana._Request_LeaveParty(55, PartyType.GOODWILL_CONTEST));
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
         Assert.True(ana._Request_JoinParty(66, PartyType.GOODWILL_CONTEST));
-        Assert.True(Until(() => Listed(ana, 101) && ana._parties[PartyType.GOODWILL_CONTEST]._party_num == 66));
+        Assert.True(Until(() => Held(ana, 66)));
         Assert.Equal((-1, ""), (ChatManager.ContestStateOf(202), ContestMatchOf(202)));
 
-        // In the first room again: the new party lists the player, and his own echo ends his announcement.
+        // In the first room again: its member page lists the player, and his own echo ends his announcement.
         Assert.True(ana._Request_LeaveParty(66, PartyType.GOODWILL_CONTEST));
         Assert.True(Until(() => _server.PartyMembers(66, PartyType.GOODWILL_CONTEST).Count == 0));
         Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
-        Assert.True(Until(() => Listed(ana, 101)));
+        Assert.True(Until(() => Held(ana, 55)));
+        Assert.True(ReadMembers(PartyType.GOODWILL_CONTEST) && Listed(ana, 101) && Listed(ana, 202));
         var contest = new GoodWillContestData { _ID = 55 };
         var anaRow = new GoodWillContestUser { _account_id = 101, _name = "Ana" };
         contest.AddUser(anaRow);
@@ -409,9 +464,9 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal(platform, ben._PlayerID);
 
         Assert.True(ana._Request_JoinParty(56, PartyType.GOODWILL_CONTEST));
-        Assert.True(Until(() => Listed(ana, 101)));
+        Assert.True(Until(() => Held(ana, 56)));
         Assert.True(ben._Request_JoinParty(56, PartyType.GOODWILL_CONTEST));
-        Assert.True(Until(() => _server.PartyMembers(56, PartyType.GOODWILL_CONTEST).Count == 2 && Listed(ben, 202)));
+        Assert.True(Until(() => _server.PartyMembers(56, PartyType.GOODWILL_CONTEST).Count == 2 && Held(ben, 56)));
         Assert.True(ben._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
             ContestData(ContestRecord(new GoodWillContestUser { _account_id = 202, _name = "Ben" }))));
         Assert.True(Until(() => Listed(ana, 202)));
@@ -592,14 +647,14 @@ public sealed class ChatClientTests : IDisposable
     {
         (ChatManager ana, ChatManager ben) = AnaAndBen();
         Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
-        Assert.True(Until(() => Listed(ana, 101)));
+        Assert.True(Until(() => Held(ana, 55)));
         Assert.True(ben._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
-        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2 && Listed(ben, 202)));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2 && Held(ben, 55)));
         Assert.True(ben._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2, StateNotice(202, "Ben", 0)));
         Assert.True(Until(() => Listed(ana, 202)));
 
         Assert.True(ana._Request_JoinParty(77, PartyType.GOODWILL_CONTEST));
-        Assert.True(Until(() => _server.PartyMembers(77, PartyType.GOODWILL_CONTEST).Count == 1 && Listed(ana, 101)));
+        Assert.True(Until(() => _server.PartyMembers(77, PartyType.GOODWILL_CONTEST).Count == 1 && Held(ana, 77)));
         Assert.Equal((77L, false), (ana._parties[PartyType.GOODWILL_CONTEST]._party_num, Listed(ana, 202)));
     }
 

@@ -44,8 +44,7 @@ public partial class ChatManager
 
     /// <summary>
     /// The contest state the room's party heard from a member, kept on his party entry: -1 while
-    /// the party does not list him (or, for the player, while his first announcement's echo is out).
-    /// A state heard in another room's party goes with that party.
+    /// the party does not list him. A state heard in another room's party goes with that party.
     /// </summary>
     public int ContestStateHeard(long accountId) => ContestEntry(accountId)?._extra_data._gwc_state ?? -1;
 
@@ -97,14 +96,9 @@ public partial class ChatManager
         if (!held)
             _parties[type] = new PartyInfo { _party_num = partyNum, _party_type = type };
         StoreAnswer(type, answer);
-        _partiesJoining.Add(type);
         UpdatePartyInfo();
         return true;
     }
-
-    // Parties joined (or sent again on a new connection) that list the player once the server's
-    // list holds him in them.
-    readonly HashSet<PartyType> _partiesJoining = [];
 
     /// <summary>Leaves the party of the type when it has that number; the answer, when given, comes with the server's next party list.</summary>
     public static bool Request_LeaveParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null) =>
@@ -170,7 +164,6 @@ public partial class ChatManager
         _nowUpdatingParty = false;
         if (_parties.Count == 0)
             return;
-        _partiesJoining.UnionWith(_parties.Keys);
         Request_PartyUpdate();
     }
 
@@ -210,14 +203,6 @@ public partial class ChatManager
         {
             _hasUnupdatedInfo = false;
             Request_PartyUpdate();
-        }
-        foreach (PartyType type in _partiesJoining.ToArray())
-        {
-            if (waiting.Contains(type))
-                continue;
-            _partiesJoining.Remove(type);
-            if (_parties.TryGetValue(type, out PartyInfo? joined))
-                OnPartyJoined(joined);
         }
         // Every kept answer hears of every reply, not only the one its own join or leave asked for.
         // A join still waiting to go out is not told yet: its party has not been asked for.

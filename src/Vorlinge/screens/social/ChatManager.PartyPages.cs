@@ -74,28 +74,6 @@ public partial class ChatManager
         answer?.Invoke(reply != null);
     }
 
-    // ---- the player in a party just joined ----
-
-    /// <summary>
-    /// The server holds the player in a party he joined (or sent again on a new connection): he is
-    /// one of its members from now on. The other members come with the member list the room page
-    /// reads at its entry and after a reconnection.
-    /// </summary>
-    // The own entry is added here rather than left to that list: a contest room takes a state notice
-    // only from a member it lists, and the player's own echo can come back before the list does; it
-    // would be dropped, and the state he announced would never settle on his own entry.
-    void OnPartyJoined(PartyInfo party)
-    {
-        if (party.FindUserByAccountID(_AccountID) != null)
-            return;
-        ChatUserExtraData own = _extra_data.Copy();
-        // In a contest room the player's state is the one the room echoed: none yet, whatever
-        // he announced while out of its party.
-        if (party._party_type == PartyType.GOODWILL_CONTEST)
-            (own._gwc_state, own._match_id) = (-1, "");
-        party._connected_users.Add(new PartyUser { _playerid = _PlayerID, _extra_data = own, _lastSendPingTick = PlayerSession._DateTime.Ticks });
-    }
-
     // A party's members replaced by the listed ones; an entry without readable extra data, or
     // naming no player or no account, is skipped.
     void UpdatePartyUser(JsonNode? entry)
@@ -106,7 +84,6 @@ public partial class ChatManager
 
     void FillPartyUsers(PartyInfo party, JsonNode? entry)
     {
-        ChatUserExtraData? ownBefore = party.FindUserByAccountID(_AccountID)?._extra_data;
         party._connected_users.Clear();
         foreach (JsonNode? user in entry?["user_list"] as JsonArray ?? [])
         {
@@ -114,13 +91,9 @@ public partial class ChatManager
             var extra = new ChatUserExtraData();
             if (ReadText(user, "extra_data") is not { Length: > 0 } data || !extra.FromData(data) || player == 0 || extra._id == 0)
                 continue;
+            // The player's own entry is listed like any other: his state is the one he registered,
+            // which is what the other members read of him too.
             PartyUser? known = party.FindUserByAccountID(extra._id);
-            // The player's own state is what the room echoed of his announcements: his listed
-            // extra data is what he last announced, which the room may not have heard (it may
-            // never have gone out, his party being left). So his entry keeps the state it had, and
-            // a first one has none until an echo comes.
-            if (party._party_type == PartyType.GOODWILL_CONTEST && extra._id == _AccountID)
-                (extra._gwc_state, extra._match_id) = ownBefore is { } before ? (before._gwc_state, before._match_id) : (-1, "");
             if (known != null)
                 known._extra_data = extra;
             else
