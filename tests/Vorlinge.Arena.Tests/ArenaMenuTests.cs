@@ -479,6 +479,45 @@ public sealed class ArenaMenuTests : IDisposable
         else Assert.False(Shown(tile, "time_obj"));
     }
 
+    // The wait before the start writes its line under the times, each of the tile's lines in a place
+    // of its own; a calculation that follows while the menu is open keeps that line beside its results.
+    [Fact]
+    public void A_tournament_tile_going_from_its_wait_into_the_calculation_keeps_the_waits_line_and_no_line_covers_another()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        UserWorldTournamentData wt = PlayerSession._UserTable!._UserArenaData!._UserWorldTournamentData!;
+        long Hours(int h) => PlayerSession._DateTime.AddHours(h).Ticks;
+        void Season(int start, int end, int calculated)
+        {
+            var season = new UserWorldTournamentSeason
+            {
+                _tournamentStartTime = Hours(start), _tournamentEndTime = Hours(end), _calculateStartTime = Hours(end), _calculateEndTime = Hours(calculated),
+            };
+            season.SetTimers();
+            wt._UserWorldTournamentSeason = season;
+            _rig.Frames(10);
+        }
+        UIResources tile = menu._WTRes!;
+        void NoneCovered(params string[] names)
+        {
+            foreach (string a in names)
+                foreach (string b in names.Where(b => string.CompareOrdinal(a, b) < 0))
+                    Assert.True(tile.GetData<UILabel>(a)!.WorldRect.Intersect(tile.GetData<UILabel>(b)!.WorldRect).IsEmpty, $"{a} lies on {b}");
+        }
+        string[] times = ["start_label", "time_label", "result_time_label", "ready_label"];
+
+        Season(1, 2, 3);
+        Assert.Equal(WORLD_TOURNAMENT_STATE.START_READY, menu._State);
+        Assert.Equal((StringTable.GetText(11977), StringTable.GetText(11980)), (Text(tile, "result_time_label"), Text(tile, "ready_label")));
+        NoneCovered(times);
+
+        Season(-2, -1, 1);
+        Assert.Equal(WORLD_TOURNAMENT_STATE.CAL, menu._State);
+        Assert.True(Shown(tile, "time_obj") && Shown(tile, "result_info"));
+        Assert.Equal((StringTable.GetText(11980), StringTable.GetText(11980)), (Text(tile, "result_time_label"), Text(tile, "ready_label")));
+        NoneCovered([.. times, "win_label", "ranknum_label"]);
+    }
+
     // The tile wears the player's tier: its picture, its number and the tier's mark; a season without
     // a tier shows the first tier's picture and no number or mark. The server runs tier 1.
     [Theory]

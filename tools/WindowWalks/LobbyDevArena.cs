@@ -1,5 +1,6 @@
 // The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
-// recommenddeck, friendlydeck, coopdeck or tierdeck) and at the barrier screen (barrier): each is
+// recommenddeck, friendlydeck, coopdeck or tierdeck), at the barrier screen (barrier) and at the PvP
+// menu during the tournament's calculation (tournamentcal): each is
 // opened the way the game opens it, over the lobby's player. The barrier look goes on to the grand
 // challenge: a free entry through its confirmation, the draft's announcement, the draft page after five picks, then the run's page once drafted, and
 // then to the co-op screen from the challenge menu's tile. Last, two ranked co-op teams are set up
@@ -23,7 +24,7 @@ namespace Vorlinge.Tools.WindowWalks;
 
 public static class LobbyDevArena
 {
-    public static readonly string[] Shows = ["boostdeck", "stones", "recommenddeck", "friendlydeck", "coopdeck", "tierdeck", "barrier"];
+    public static readonly string[] Shows = ["boostdeck", "stones", "recommenddeck", "friendlydeck", "coopdeck", "tierdeck", "barrier", "tournamentcal"];
 
     public static void Start(string what)
     {
@@ -73,6 +74,15 @@ public static class LobbyDevArena
                     LobbyPages.Open("UIBattle_Challenge_Barrier", false, 1);
                     new GameObject("GrandWalk").AddComponent<GrandWalk>();
                 });
+                break;
+            case "tournamentcal":
+                // The PvP menu on the week's last day, the tournament's calculation: the game server's
+                // clock goes to the Sunday of the wall's week, at the wall's hour.
+                LobbyDevInvite.Servers?.Game.SetClockOffset(TimeSpan.FromDays((7 - (int)DateTimeOffset.UtcNow.DayOfWeek) % 7));
+                PlayerSession.ClearDateTime();
+                // The tournament's season read again, whose reply also brings the server's moved clock.
+                GameRequests.Current.Tournament.Request_WorldTournamentInfo((_, _) =>
+                    Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.OnClick(new GameObject("arena_battle_btn"), default, null));
                 break;
             case "recommenddeck":
                 // As from the deck page, which has the player's monsters, spells and runes fetched first.

@@ -4210,6 +4210,32 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(Ink(requests._ugmwt._DataList[0]._name), Text(first, "name_label"));
     }
 
+    // A close that is not a touch (the chat's battle answer gives one; touches wait for the request)
+    // while the officer's acceptance is still out: the popup goes at once, and the answer still takes
+    // the applicant into the guild and onto the guild page's list.
+    [Fact]
+    public void Closing_the_join_requests_with_an_answer_out_closes_them_and_the_answer_still_lands()
+    {
+        _rig.Lobby("shut-ben");
+        long ben = _rig.Player;
+        var requests = JoinRequests("shut-ana", "Shutwater", [ben], Morning.AddHours(-1));
+        string name = Assert.Single(requests._ugmwt._DataList)._name;
+        _held = "GuildMemberChange";
+        _rig.Tap(Assert.Single(Rows(requests._list)), "GuildMember_request_confirm_btn");
+        ConfirmDialog();
+        Assert.True(requests._Busy);
+        UiManager.OnClick_Detach();
+        _rig.Frames(90);
+        Assert.Null(UiManager.FindPage<UI_GuildMember_request>());
+
+        _held = null;
+        _gate.Set();
+        UI_Guild page = UiManager.FindPage<UI_Guild>()!;
+        Wait(() => Position(ben) == 3 && !requests._Busy);
+        _rig.Frames(10);
+        Assert.Contains(Ink(name), MemberRows(page).Select(r => Text(r, "name_label")));
+    }
+
     /// <summary>Makes a guild of the rule with a master and, when asked, members up to the count; its id.</summary>
     long GuildOf(string name, int rule, int members, int userLevel = 1)
     {

@@ -301,6 +301,38 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal((3, "match-3"), (anaRow._state, anaRow._match_id));
     }
 
+    // A state announced before the client holds the room's party still waits for its echo: the
+    // room's next ping says it, as the registered extra data does, not the state the row still shows.
+    [Fact]
+    public void A_state_announced_before_the_rooms_party_is_held_is_the_one_the_rooms_next_ping_says()
+    {
+        (ChatManager ana, ChatManager ben) = AnaAndBen();
+        PartyNotices benHeard = PartyNotices.On(ben);
+        var contest = new GoodWillContestData { _ID = 55 };
+        var anaRow = new GoodWillContestUser { _account_id = 101, _name = "Ana" };
+        contest.AddUser(anaRow);
+        _ = PlayerManager._instance;
+        PlayerSession._UserTable!._UserInfoTable!._account_id = 101;
+        PlayerSession._GoodWillContestTable!._cur_gwcd = contest;
+        Assert.False(ana._parties.ContainsKey(PartyType.GOODWILL_CONTEST));
+        ChatManager.Request_UpdateGoodWillContestState(contest, 1, "match-1", "", 0);
+        Assert.Equal((1, 0), (anaRow._send_state, anaRow._state));
+
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST) && ben._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2 && Listed(ana, 101)));
+        int? Said() => benHeard.Of(PartyType.GOODWILL_CONTEST).LastOrDefault(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_PING) is { } ping
+            ? ChatManager.ContestPayload(ping._message)?["state"]?.GetValue<int>() : null;
+        ana._StartGoodwillContestPing();
+        for (int i = 1; i <= 11; i++)
+        {
+            ana.StopGoodwillContestPing();
+            ana.GoodwillContestPingTick();
+        }
+        ana.StopGoodwillContestPing();
+        Assert.True(Until(() => Said() == 1));
+        PlayerSession._GoodWillContestTable._cur_gwcd = null;
+    }
+
     // A party type waits with the answer of its last join or leave only: a later join, or a leave of
     // another number, without an answer leaves the earlier answer unheard.
     [Fact]
@@ -739,20 +771,20 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal(1, lee.JoinParties((55, PartyType.GOODWILL_CONTEST)));
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 3 && ana._parties.ContainsKey(PartyType.GOODWILL_CONTEST)));
         int Heard(MESSAGE_KIND kind) => heard.Of(PartyType.GOODWILL_CONTEST).Count(d => d._kind == kind);
-        JsonObject Rules(int mode) => new() { ["send"] = new JsonObject { ["code"] = "R55", ["mode"] = mode, ["max_member_count"] = 4 } };
+        JsonObject Rules(int mode, string name) => new() { ["send"] = new JsonObject { ["code"] = "R55", ["name"] = name, ["mode"] = mode, ["max_member_count"] = 4 } };
         JsonObject Out(long account, string name) => new() { ["code"] = "R55", ["send"] = new JsonObject { ["account_id"] = account, ["name"] = name } };
 
         // Lee is not the host, and Mo is not Lee: neither line changes the room.
-        Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING, Rules(2)));
+        Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING, Rules(2, "LeeCup")));
         Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_OUT, Out(505, "Mo")));
         Assert.True(Until(() => Heard(MESSAGE_KIND.GOODWILLCONTEST_OUT) == 1));
-        Assert.Equal((1, 0), (room._mode, room.FindUser(505)?._state));
+        Assert.Equal((1, "Cup", 0), (room._mode, room._name, room.FindUser(505)?._state));
 
-        // The host's rules, and Lee's own going out, do: Lee's row says he went out.
-        Assert.True(hal.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING, Rules(2)));
+        // The host's rules, with the name he renamed the room to, and Lee's own going out, do: Lee's row says he went out.
+        Assert.True(hal.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING, Rules(2, "HalCup")));
         Assert.True(lee.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_OUT, Out(404, "Lee")));
         Assert.True(Until(() => Heard(MESSAGE_KIND.GOODWILLCONTEST_OUT) == 2));
-        Assert.Equal((2, 5, 0), (room._mode, room.FindUser(404)?._state, room.FindUser(505)?._state));
+        Assert.Equal((2, "HalCup", 5, 0), (room._mode, room._name, room.FindUser(404)?._state, room.FindUser(505)?._state));
 
         // A member's typed line is filed as the party's record, with its text and the reason it gives.
         Assert.True(hal.SendParty(55, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, new JsonObject { ["data"] = Encrypt_Message("hi all"), ["reason"] = 2 }));

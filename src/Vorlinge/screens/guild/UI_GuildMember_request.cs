@@ -147,5 +147,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
 
     public void OnNoneUserRemove() => OnGuildJoinCancel(_lJoinCancelID);
 
-    public override void OnClick_Detach() => CloseUnlessBusy(true);
+    // Closes even with an answer out: its reply keeps the guild's members and redraws the guild page
+    // without this popup, and the next opening reads the waiting list from the server again.
+    public override void OnClick_Detach() => CloseWithTweens(true);
 }

@@ -74,9 +74,9 @@ public partial class ChatManager
         room._mode_possessive_effet = ReadInt(sent, "mode_possessive_effect") ?? 0;
         room._is_pub = (ReadInt(sent, "is_public") ?? 1) == 1;
         room._password = "";
-        // The host may rename his room with the rules (the game server stores the name with them):
-        // a copy of the listed rules alone would leave every member showing the room under a name
-        // it no longer has, until he enters it again.
+        // The host's settings form renames the room too, and the game server stores the name with
+        // the rules: copying the rules alone would leave every member's room page, exile popup and
+        // list showing the room under its old name until he enters it again.
         if (ReadText(sent, "name") is { Length: > 0 } name)
             room._name = name;
         room.SetModeData();

@@ -402,9 +402,11 @@ public partial class ChatManager
             return;
         me._arena_server_url = url;
         me._arena_server_port = port;
-        if (m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
-                ContestData(ContestRecord(me, state, m._extra_data._match_id, url, port))))
-            me._send_state = state;
+        // The announced state waits for its echo even when the room's party is not held yet: the
+        // registered extra data already says it, and the next ping of the room must say the same.
+        _ = m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ContestData(ContestRecord(me, state, m._extra_data._match_id, url, port)));
+        me._send_state = state;
     }
 
     /// <summary>Contest state a member announces when he is back in the room after a battle.</summary>

@@ -13,6 +13,9 @@ public partial class UIBattle_DualMode
 
     static UserWorldTournamentData? Tournament => Arena?._UserWorldTournamentData;
 
+    // The closed tournament's line under the tile's times.
+    const int ClosedLineText = 10297;
+
     void SetText_WT()
     {
         Text(_WTRes, "battle_label_3", 11956);
@@ -56,18 +59,21 @@ public partial class UIBattle_DualMode
                 ShowAll(t, true, "lock_3", "lock_info");
                 ShowAll(t, false, "time_obj", "base_3_notice_icon", "result_info", "win_info", "reward_icon", "tier_info");
                 Text(t, "lock_label_3", 11976);
-                Text(t, "ready_label", 10297);
+                Text(t, "ready_label", ClosedLineText);
                 break;
             case WORLD_TOURNAMENT_STATE.CAL:
                 ShowAll(t, true, "time_obj", "result_info");
                 Show(t, "base_3_notice_icon", wt!.IsCalEnterWorldTournament());
                 Show(t, "reward_icon", wt.IsReward() || wt.IsRankReward());
-                // The closed notice and its "Closed" line go too: a tournament that comes back while the
-                // menu is up, straight into its calculation, would otherwise still read as closed.
+                // The closed notice goes too, and so does the closed line its state wrote on the line
+                // under the times: a tournament that comes back while the menu is up, straight into its
+                // calculation, would otherwise still read as closed. What the wait before the start wrote
+                // there stays.
                 ShowAll(t, false, "win_info", "lock_3", "lock_info");
                 Text(t, "win_label", record);
                 Text(t, "ranknum_label", my!.GetFinalRankText(n));
-                Text(t, "ready_label", "");
+                if (Label(t, "ready_label")?.Text == StringTable.GetText(ClosedLineText))
+                    Text(t, "ready_label", "");
                 Text(t, "result_time_label", 11980);
                 OnFlush_TierInfo(t, wt.GetArenaMode());
                 break;
