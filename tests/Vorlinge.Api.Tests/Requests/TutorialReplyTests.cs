@@ -7,7 +7,7 @@ public sealed class TutorialReplyTests
 {
     [Theory]
     // parser, reply (absent when null), state of tutorial 1, of tutorial 2
-    [InlineData("login", null, TUTORIAL_STATE.NONE, TUTORIAL_STATE.NONE)]
+    [InlineData("login", null, TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
     [InlineData("login", """[{"id":1,"state":1},{"id":2,"state":0}]""", TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY)]
     [InlineData("login", """[{"id":1,"state":0},{"id":2,"state":2}]""", TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
     [InlineData("login", """[null,{"id":1},{"state":1},{"id":77,"state":1},{"id":"x","state":1}]""", TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
@@ -33,13 +33,14 @@ public sealed class TutorialReplyTests
     }
 
     [Theory]
-    // the login reply's "tutorials", whether a refusal is logged, state of tutorial 1, of tutorial 2
-    [InlineData("\"1:1\"", true, TUTORIAL_STATE.NONE, TUTORIAL_STATE.NONE)]
-    [InlineData("""{"id":1,"state":1}""", true, TUTORIAL_STATE.NONE, TUTORIAL_STATE.NONE)]
+    // the login reply's "tutorials", whether a refusal is logged, state of tutorial 1, of tutorial 2;
+    // a list refused or absent is read as empty, so the ready check still opens tutorial 1
+    [InlineData("\"1:1\"", true, TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
+    [InlineData("""{"id":1,"state":1}""", true, TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
     [InlineData("""[{"id":"one","state":1},{"id":1.5,"state":1},{"id":1,"state":true},{"id":1,"state":[1]}]""", true, TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
     [InlineData("""[{"id":"1","state":"1"},{"id":2,"state":true}]""", true, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY)]
     [InlineData("""[{"id":1,"state":1}]""", false, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY)]
-    [InlineData("null", false, TUTORIAL_STATE.NONE, TUTORIAL_STATE.NONE)]
+    [InlineData("null", false, TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
     public void A_login_tutorial_list_of_the_wrong_kinds_is_refused_with_a_log_line(string tutorials, bool refused, TUTORIAL_STATE first, TUTORIAL_STATE second)
     {
         using var session = new ParserSession();

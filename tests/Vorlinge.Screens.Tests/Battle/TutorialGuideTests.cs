@@ -44,9 +44,10 @@ internal sealed class TutorialBattleStep : IDisposable
 
     public UserTutorialData Current { get; }
 
-    /// <summary>Performs action <paramref name="index"/> of the step as the tutorial engine does.</summary>
+    /// <summary>Performs action <paramref name="index"/> of the step, started, as the tutorial engine does.</summary>
     public void Perform(int index)
     {
+        Current._UserTutorialFlowTable.SetStep(0, true);
         Current._UserTutorialFlowTable._CurrentAction = index;
         UserTutorialFlowTable.TutorialAction(Current._UserTutorialFlowTable);
     }
@@ -175,10 +176,15 @@ public sealed class TutorialGuideTests
     public void The_tutorial_actions_show_the_attribute_overlays_the_timer_and_the_battle_end_guide_until_its_character_finishes()
     {
         using var rig = ManaFull();
+        // Each action stands between waits: in a started step the actions that finish at once run on
+        // one after another, up to the next wait.
         using var step = new TutorialBattleStep(
             new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.BATTLE_ATTRIBUTE_GUIDE, _value_1 = 1 },
+            Wait,
             new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.BATTLE_TIMER, _value_1 = 150 },
+            Wait,
             new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.BATTLE_END_NOTI, _text_3 = "TUTO_BATTLE_END_GUIDE" },
+            Wait,
             new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.BATTLE_ATTRIBUTE_GUIDE, _value_1 = 0 },
             Wait);
 
@@ -190,12 +196,12 @@ public sealed class TutorialGuideTests
         Assert.All(anchors, a => Assert.True(a.ActiveSelf));
         Assert.All(anchors, a => Assert.NotNull(UIPage_Battle.Res(a)!.GetData<GameObject>(UIPage_Battle.AttributeGuideName)));
 
-        step.Perform(1);
+        step.Perform(2);
         Assert.True(rig.Page.IsTimerPending(UIPage_Battle.TIMER_TYPE.TutorialTimer));
         rig.Frames(50);
         Assert.False(rig.Page.IsTimerPending(UIPage_Battle.TIMER_TYPE.TutorialTimer));
 
-        step.Perform(2);
+        step.Perform(4);
         UIResources panel = rig.Page._battle_end_tutorial_panel!;
         Assert.True(panel.GameObject.ActiveSelf);
         UILabel label = panel.GetData<UILabel>("guide_label")!;
@@ -206,8 +212,31 @@ public sealed class TutorialGuideTests
         rig.Frames((int)(UIPage_Battle.GuideAnimationSeconds * 30) + 10);
         Assert.False(panel.GameObject.ActiveSelf);
 
-        step.Perform(3);
+        step.Perform(6);
         Assert.All(anchors, a => Assert.False(a.ActiveSelf));
         Assert.All(anchors, a => Assert.Single(Enumerable.Range(0, a.Transform.ChildCount)));
+    }
+
+    // A step a jump left waiting: moving the flow on hands its next action to the performer, but
+    // the battle's own actions, like the engine's, wait for the step's start event; run early, the
+    // timer would start before its step and the flow would pass the action by.
+    [Fact]
+    public void A_battle_action_of_a_step_not_yet_started_waits_for_the_steps_start_event()
+    {
+        using var rig = ManaFull();
+        using var step = new TutorialBattleStep(new TutorialFlowExecutionData { _type = TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_SHOW },
+            Wait,
+            new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.BATTLE_TIMER, _value_1 = 150 },
+            Wait);
+        UserTutorialFlowTable flow = step.Current._UserTutorialFlowTable;
+        Assert.Equal(TUTORIAL_SUB_STATE.READY, flow.GetState());
+
+        PlayerSession._UserTable!.NextTutorialAction();
+        Assert.Equal((1, TUTORIAL_SUB_STATE.READY), (flow._CurrentAction, flow.GetState()));
+        Assert.False(rig.Page.IsTimerPending(UIPage_Battle.TIMER_TYPE.TutorialTimer));
+
+        Assert.False(PlayerSession._UserTable.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_SHOW));
+        Assert.True(rig.Page.IsTimerPending(UIPage_Battle.TIMER_TYPE.TutorialTimer));
+        Assert.Equal((2, TUTORIAL_SUB_STATE.PROGRESS), (flow._CurrentAction, flow.GetState()));
     }
 }

@@ -61,16 +61,15 @@ public class UserTutorialFlowTable : DataRecord
 
     public void LastAction() => _CurrentAction = Math.Max(0, (_TutorialFlowGroupData?.TotalActionCount ?? 0) - 1);
 
-    /// <summary>The next action of the step runs; after the step's last one the step is done and the next waits for its condition.</summary>
+    /// <summary>The step's next action goes to the performer; after the step's last one the step is done and the next waits for its condition.</summary>
     public void NextAction()
     {
         _CurrentAction++;
         if (_TutorialFlowGroupData?.GetActionData(_CurrentAction) != null)
         {
-            // Actions run only while their step is in progress: a step a jump left ready (set
-            // without progress) waits for its start condition, whose event runs the action then.
-            if (GetState() == TUTORIAL_SUB_STATE.PROGRESS)
-                TutorialAction(this);
+            // Handed on whatever the step's state: the performer runs nothing of a step not yet
+            // started (a jump can leave one ready), which then waits for its start condition.
+            TutorialAction(this);
             return;
         }
         if (_ActionState != null && _CurrentStep >= 0 && _CurrentStep < _ActionState.Count)

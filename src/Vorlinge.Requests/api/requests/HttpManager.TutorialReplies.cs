@@ -18,23 +18,17 @@ public partial class HttpManager
     }
 
     /// <summary>
-    /// The login list; without it the rows are only rebuilt, with no ready check. Entries without a
-    /// whole-number id and state are left out, and one log line says how many.
+    /// The login list; without it the rows are rebuilt as for an empty list, and the ready check
+    /// still opens the tutorials without a prerequisite. Entries without a whole-number id and
+    /// state are left out, and one log line says how many.
     /// </summary>
     public static void OnUpdate_TutorialList(UserTutorialTable? table, JsonArray? array)
     {
         if (table == null)
             return;
-        if (array == null)
-        {
-            table.Replace();
-            if (UserTutorialTable.IntroductionBehind)
-                table.FinishIntroduction();
-            return;
-        }
         var entries = new List<(long, int)>();
         int refused = 0;
-        foreach (JsonNode? node in array)
+        foreach (JsonNode? node in array ?? [])
         {
             if (WholeNumber(node, "id") is long id && WholeNumber(node, "state") is long state and >= int.MinValue and <= int.MaxValue)
                 entries.Add((id, (int)state));
@@ -42,7 +36,7 @@ public partial class HttpManager
                 refused++;
         }
         if (refused > 0)
-            EngineLog.Warning($"Login: {refused} of {array.Count} tutorial entries were refused: each needs a whole-number \"id\" and \"state\".");
+            EngineLog.Warning($"Login: {refused} of {array!.Count} tutorial entries were refused: each needs a whole-number \"id\" and \"state\".");
         table.SetServerList(entries);
     }
 

@@ -240,7 +240,8 @@ public partial class UIPage_Battle
         Action<UserTutorialFlowTable> next = UserTutorialFlowTable.TutorialAction;
         s_tutorialActions = flow =>
         {
-            if (flow._TutorialFlowSubData is { } action && PerformTutorialAction(action))
+            // As the engine's performer, nothing of a step not yet started runs.
+            if (flow.GetState() == TUTORIAL_SUB_STATE.PROGRESS && flow._TutorialFlowSubData is { } action && PerformTutorialAction(action))
                 Tutorials?.NextAction();
             else
                 next(flow);

@@ -63,4 +63,27 @@ public sealed class ForcedTutorialJumpTests : IDisposable
         Assert.Equal([(int)TUTORIAL_SUB_STATE.COMPLETE, (int)TUTORIAL_SUB_STATE.PROGRESS], flow._ActionState!);
         Assert.Equal((TUTORIAL_STATE.READY, 0), (other._CurrentState, other._UserTutorialFlowTable._CurrentStep));
     }
+
+    // Moving on after a jump hands the next action to the performer in either case: the performer,
+    // not the flow, decides that a step the jump left ready runs nothing until its start event.
+    [Theory]
+    [InlineData(true, TUTORIAL_SUB_STATE.PROGRESS)]
+    [InlineData(false, TUTORIAL_SUB_STATE.READY)]
+    public void After_a_jump_the_next_action_goes_to_the_performer_with_the_steps_state(bool isProgress, TUTORIAL_SUB_STATE state)
+    {
+        UserTutorialTable tutorials = Tutorials();
+        var handed = new List<(int Step, int Action, TUTORIAL_SUB_STATE State)>();
+        UserTutorialFlowTable.TutorialAction = flow => handed.Add((flow._CurrentStep, flow._CurrentAction, flow.GetState()));
+        try
+        {
+            tutorials.ForcedTutorialProgress(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, 0, isProgress, false);
+            Assert.Empty(handed);
+            ProgressWorld.User.NextTutorialAction();
+            Assert.Equal([(0, 1, state)], handed);
+        }
+        finally
+        {
+            UserTutorialFlowTable.TutorialAction = static _ => { };
+        }
+    }
 }
