@@ -857,25 +857,30 @@ public sealed class SummonShopTests : IDisposable
         summon.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<GameObject>(UICommon_Goods.BarName)!.GetComponent<UIResources>()!
             .GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.CurrencyTypeToGoodsType(CURRENCY_TYPE.CRYSTAL))!.GetComponent<UILabel>()!.Text;
 
-    // When a purchase completes its reveal already covers the shop, which then redraws only its buy
-    // buttons beneath it; the rest of the page (here the top bar's crystals) is redrawn once the shop
-    // is back on top.
+    // When a purchase completes its reveal already covers the shop, which then redraws its buy
+    // buttons and its top bar (on show above a book's opening) with the wallet after the purchase;
+    // the rest of the page (here the summon mileage the purchase earned) is redrawn once the shop is
+    // back on top.
     [Fact]
-    public void Under_its_reveal_the_shop_redraws_its_buy_buttons_and_the_rest_once_back_on_top()
+    public void Under_its_reveal_the_shop_redraws_its_buttons_and_top_bar_and_the_rest_once_back_on_top()
     {
         UI_ShopSummon summon = Open();
-        string shown = ShownCrystals(summon);
-        Assert.Equal(ShopCards.Number(3000), shown);
+        UILabel mileage = Shown(summon, "Summon_mileage").Single().GetComponent<UIResources>()!.GetData<UILabel>("num_label")!;
+        string earned = mileage.Text;
         Tap(summon, "summon1_btn");
-        UI_Summon reveal = Revealed();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBook);
         Assert.True(Stored(Crystal) < 3000);
-        Assert.Equal(shown, ShownCrystals(summon));
+        Assert.Equal(ShopCards.Number(Stored(Crystal)), ShownCrystals(summon));
+        Assert.True(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.SUMMON_MILEAGE) > 0);
+        Assert.Equal(earned, mileage.Text);
+        UI_Summon reveal = Revealed();
         _rig.Frames(60);
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Tap(reveal, "complete_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
-        Assert.Equal(ShopCards.Number(Stored(Crystal)), ShownCrystals(summon));
+        Assert.StartsWith(ShopCards.Number(PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.SUMMON_MILEAGE)) + "/", mileage.Text);
+        Assert.NotEqual(earned, mileage.Text);
     }
 
     // The game data's test switch turns the buy buttons into a local preview: nothing is sent, and

@@ -294,8 +294,14 @@ public partial class UI_ShopSummon
     {
         if (isSuccess)
         {
-            // The reveal stands over the page now; the rest of it is redrawn when it is back on top.
-            if (Resources is { } ui) OnFlushBuyBtns(ui);
+            // The reveal stands over the page now, which redraws whole once it is back on top. Its
+            // top bar stays on show above a book's or a box's opening, though: it must not go on
+            // showing the wallet as it was before the purchase.
+            if (Resources is { } ui)
+            {
+                OnFlushBuyBtns(ui);
+                OnFlushGoodsLabels(ui);
+            }
             if (Selected?.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER)
                 PlatformSdk.KARVManager.Instance?.SendAttributionEvent_GlorySummon10Times(5);
             return;
