@@ -853,6 +853,17 @@ public sealed class SummonShopTests : IDisposable
         Assert.Same(heard.Value.top, UiManager.GetCurrentPage());
     }
 
+    // The purchase's reveal, every card turned and confirmed: the shop is on top again.
+    void RevealConfirmedBackTo(UI_ShopSummon summon)
+    {
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Tap(reveal, "complete_btn");
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+    }
+
     static string ShownCrystals(UI_ShopSummon summon) =>
         summon.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<GameObject>(UICommon_Goods.BarName)!.GetComponent<UIResources>()!
             .GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.CurrencyTypeToGoodsType(CURRENCY_TYPE.CRYSTAL))!.GetComponent<UILabel>()!.Text;
@@ -873,12 +884,7 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(ShopCards.Number(Stored(Crystal)), ShownCrystals(summon));
         Assert.True(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.SUMMON_MILEAGE) > 0);
         Assert.Equal(earned, mileage.Text);
-        UI_Summon reveal = Revealed();
-        _rig.Frames(60);
-        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
-        Tap(reveal, "complete_btn");
-        _rig.Frames(30);
-        Assert.Same(summon, UiManager.GetCurrentPage());
+        RevealConfirmedBackTo(summon);
         Assert.StartsWith(ShopCards.Number(PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.SUMMON_MILEAGE)) + "/", mileage.Text);
         Assert.NotEqual(earned, mileage.Text);
     }
@@ -1264,12 +1270,7 @@ public sealed class SummonShopTests : IDisposable
         {
             // The pick-up ten-pack takes 2,800 of the 3,000 crystals first.
             Tap(summon, "summon1_btn");
-            UI_Summon reveal = Revealed();
-            _rig.Frames(60);
-            SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
-            Tap(reveal, "complete_btn");
-            _rig.Frames(30);
-            Assert.Same(summon, UiManager.GetCurrentPage());
+            RevealConfirmedBackTo(summon);
             Assert.Equal(200, Stored(Crystal));
         }
         Select(summon, type);
