@@ -829,6 +829,66 @@ public sealed class SummonShopTests : IDisposable
         Assert.Same(summon, UiManager.GetCurrentPage());
     }
 
+    // The reply of any summon purchase opens what the server drew before whoever sent it hears back,
+    // so a buyer that opens nothing itself (the lobby's reward box, the reveal's summon again) still
+    // shows its cards: here a completion of the test's own already finds the reveal on top.
+    [Theory]
+    [InlineData(SHOP_SUMMON_TYPE.PICKUP, 1, typeof(UI_SummonBook))]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, 1, typeof(UI_SummonBox))]
+    public void A_summons_reply_opens_its_reveal_before_the_purchase_completes(SHOP_SUMMON_TYPE type, int index, Type opening)
+    {
+        UI_ShopSummon summon = Open();
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.HONOR_COIN}, 10)");
+        Select(summon, type);
+        UserShopItemData entry = summon.EntryAt(index)!;
+        UserRewardTable rewards = PlayerSession._UserRewardTable!;
+        rewards.Reset();
+        long before = Purchases();
+        (bool ok, UIBase? top)? heard = null;
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, rewards, (ok, _) => heard = (ok, UiManager.GetCurrentPage()));
+        _rig.Client.Pump(() => heard != null);
+        Assert.True(heard!.Value.ok);
+        Assert.Equal(before + 1, Purchases());
+        Assert.IsType(opening, heard.Value.top);
+        Assert.Same(heard.Value.top, UiManager.GetCurrentPage());
+    }
+
+    // The purchase's reveal, every card turned and confirmed: the shop is on top again.
+    void RevealConfirmedBackTo(UI_ShopSummon summon)
+    {
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Tap(reveal, "complete_btn");
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+    }
+
+    static string ShownCrystals(UI_ShopSummon summon) =>
+        summon.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<GameObject>(UICommon_Goods.BarName)!.GetComponent<UIResources>()!
+            .GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.CurrencyTypeToGoodsType(CURRENCY_TYPE.CRYSTAL))!.GetComponent<UILabel>()!.Text;
+
+    // When a purchase completes its reveal already covers the shop, which then redraws its buy
+    // buttons and its top bar (on show above a book's opening) with the wallet after the purchase;
+    // the rest of the page (here the summon mileage the purchase earned) is redrawn once the shop is
+    // back on top.
+    [Fact]
+    public void Under_its_reveal_the_shop_redraws_its_buttons_and_top_bar_and_the_rest_once_back_on_top()
+    {
+        UI_ShopSummon summon = Open();
+        UILabel mileage = Shown(summon, "Summon_mileage").Single().GetComponent<UIResources>()!.GetData<UILabel>("num_label")!;
+        string earned = mileage.Text;
+        Tap(summon, "summon1_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBook);
+        Assert.True(Stored(Crystal) < 3000);
+        Assert.Equal(ShopCards.Number(Stored(Crystal)), ShownCrystals(summon));
+        Assert.True(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.SUMMON_MILEAGE) > 0);
+        Assert.Equal(earned, mileage.Text);
+        RevealConfirmedBackTo(summon);
+        Assert.StartsWith(ShopCards.Number(PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.SUMMON_MILEAGE)) + "/", mileage.Text);
+        Assert.NotEqual(earned, mileage.Text);
+    }
+
     // The game data's test switch turns the buy buttons into a local preview: nothing is sent, and
     // the reveal turns one to nine made-up entries of one kind, each of one to nine cards.
     [Theory]
@@ -1210,12 +1270,7 @@ public sealed class SummonShopTests : IDisposable
         {
             // The pick-up ten-pack takes 2,800 of the 3,000 crystals first.
             Tap(summon, "summon1_btn");
-            UI_Summon reveal = Revealed();
-            _rig.Frames(60);
-            SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
-            Tap(reveal, "complete_btn");
-            _rig.Frames(30);
-            Assert.Same(summon, UiManager.GetCurrentPage());
+            RevealConfirmedBackTo(summon);
             Assert.Equal(200, Stored(Crystal));
         }
         Select(summon, type);

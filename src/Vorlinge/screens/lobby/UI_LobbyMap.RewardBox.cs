@@ -28,11 +28,8 @@ public partial class UI_LobbyMap
         PlayerSession._UserRewardTable?.Reset();
         if (RewardBoxProduct(User?._UserShopTable?.GetTable(SHOP_TYPE.SUMMON, 0)) is not { } box) return;
         if (PlayerSession._UserRewardTable is not { } rewards) return;
-        // The box's cards are shown as any summon's: its own opening, then the reveal.
-        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, box, rewards, (bought, _) =>
-        {
-            if (bought) Shop.UI_ShopSummon.OpenReveal(box, rewards);
-        }, 0, null, null, 0);
+        // The box's cards are shown as any summon's, by the purchase's reply: its own opening, then the reveal.
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, box, rewards, null, 0, null, null, 0);
     }
 
     /// <summary>

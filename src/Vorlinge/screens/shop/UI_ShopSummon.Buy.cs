@@ -284,33 +284,24 @@ public partial class UI_ShopSummon
         SendPurchase(entry, rewards, filterItems);
     }
 
-    // Every summon purchase, paid or watched for, ends on the reveal of what the server drew. The
-    // page keeps no lock of its own while it is out: the request layer's touch lock and wait screen
-    // hold the taps until the reply.
-    void SendPurchase(UserShopItemData entry, UserRewardTable rewards, List<ShopCustomSelectDataItem>? filterItems)
-    {
-        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, rewards, (ok, data) =>
-        {
-            OnSummonPackBuyComplete(ok, data);
-            if (ok) OpenReveal(entry, rewards);
-        }, 0, filterItems);
-    }
-
-    /// <summary>
-    /// The reveal of the entry's first reward (a book or a box plays before the cards); a reward with
-    /// no reveal of its own still turns its cards on the reveal page, over this one.
-    /// </summary>
-    public static void OpenReveal(UserShopItemData entry, UserRewardTable rewards)
-    {
-        if (entry.GetUserRewardResourceData(0)?.Open(rewards) != null) return;
-        LobbyPages.Open(nameof(UI_Summon), false, rewards);
-    }
+    // Every summon purchase, paid or watched for, ends on the reveal of what the server drew, which
+    // the purchase's reply opens before this page hears back. The page keeps no lock of its own while
+    // it is out: the request layer's touch lock and wait screen hold the taps until the reply.
+    void SendPurchase(UserShopItemData entry, UserRewardTable rewards, List<ShopCustomSelectDataItem>? filterItems) =>
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, rewards, OnSummonPackBuyComplete, 0, filterItems);
 
     public void OnSummonPackBuyComplete(bool isSuccess, object? data)
     {
         if (isSuccess)
         {
-            OnFlush();
+            // The reveal stands over the page now, which redraws whole once it is back on top. Its
+            // top bar stays on show above a book's or a box's opening, though: it must not go on
+            // showing the wallet as it was before the purchase.
+            if (Resources is { } ui)
+            {
+                OnFlushBuyBtns(ui);
+                OnFlushGoodsLabels(ui);
+            }
             if (Selected?.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER)
                 PlatformSdk.KARVManager.Instance?.SendAttributionEvent_GlorySummon10Times(5);
             return;

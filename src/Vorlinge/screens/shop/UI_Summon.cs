@@ -955,12 +955,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         if (PlayerSession._UserRewardTable is not { } rewards) return;
         rewards.Reset();
         _SummoningAgain = true;
-        // The reveal of a summon is opened for the reply by the page that sent it.
-        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, item, rewards, (ok, _) =>
-        {
-            _SummoningAgain = false;
-            if (ok) UI_ShopSummon.OpenReveal(item, rewards);
-        }, 0, picks, null, 0);
+        // The purchase's reply opens the new reveal in this page's place.
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, item, rewards, (_, _) => _SummoningAgain = false, 0, picks, null, 0);
     }
 
     /// <summary>Leaving for the shop from a shortage: the reveal closes at once.</summary>

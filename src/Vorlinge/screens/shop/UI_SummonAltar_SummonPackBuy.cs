@@ -163,33 +163,19 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
     }
 
     /// <summary>
-    /// Sends the purchase with the price shown (payment method 1 or 2); on success the pack's reveal takes this popup's place.
-    /// The popup opens the reveal through its own completion because the request layer hands results back and opens
-    /// no page for a summon-shop purchase: sent without a completion, a purchase the server took would show nothing.
-    /// A failure redraws the popup so it can be used again.
+    /// Sends the purchase with the price shown (payment method 1 or 2); the purchase's reply puts the pack's reveal in this
+    /// popup's place. A failure redraws the popup so it can be used again.
     /// </summary>
     public void Send_SummonPackBuy()
     {
         if (_Sending || _UserShopItemData is not { } item || PlayerSession._UserRewardTable is not { } rewards) return;
         rewards.Reset();
         _Sending = true;
-        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, item, rewards, (ok, data) =>
+        GameRequests.Current.Shop.Request_ShopProductBuy(SHOP_TYPE.SUMMON, item, rewards, (ok, _) =>
         {
             _Sending = false;
-            if (ok) OnReceive_Reward(item, rewards);
-            else OnFlush();
+            if (!ok) OnFlush();
         }, _Index + 1);
-    }
-
-    /// <summary>
-    /// The first reward's reveal, through the reward opener, which puts it in this popup's place; a
-    /// reward with no reveal of its own still shows its cards on the reveal page.
-    /// </summary>
-    public static void OnReceive_Reward(UserShopItemData item, UserRewardTable rewards)
-    {
-        UserRewardResourceData? reward = item.GetUserRewardResourceData(0);
-        if (reward?.Open(rewards) != null) return;
-        UiManager.Change(typeof(UI_Summon), [rewards]);
     }
 }
 

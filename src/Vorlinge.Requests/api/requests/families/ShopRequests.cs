@@ -289,6 +289,8 @@ public sealed partial class ShopRequests
             Common_SummonShopProductBuy(urt, holder.usid, holder.shop_type, counted);
         if (holder.usid != null && urt != null && holder.shop_type is SHOP_TYPE.GUILD or SHOP_TYPE.EVENT_POINT_SHOP)
             OpenLimitedShopReveal(holder.usid, urt);
+        if (holder.usid != null && urt != null && holder.shop_type == SHOP_TYPE.SUMMON)
+            OpenSummonReveal(holder.usid, urt);
         HttpManager.OnUpdate_IngameBuff(reply);
         OnRequest_ShopProductList_DailySetBuy(holder.usid);
         return urt;
@@ -322,6 +324,21 @@ public sealed partial class ShopRequests
         if (first._UserRewardResourceData is { } view && view.Open(urt) != null)
             return;
         Vorlinge.Data.Session.RowPages.OpenRevealPage?.Invoke("UICommon_RewardPopup", first._UserRewardResourceData?.IsAttachUI() ?? true, [urt]);
+    }
+
+    /// <summary>
+    /// A summon's reply shows what the server drew, before the page that bought it hears back: the
+    /// first reward's own reveal (a book or a box plays before the cards), stacked over the page or in
+    /// the place of a popup or reveal that bought it, as the reward opener decides.
+    /// </summary>
+    static void OpenSummonReveal(UserShopItemData usid, UserRewardTable urt)
+    {
+        UserRewardResourceData? view = usid._rewardList.FirstOrDefault()?._UserRewardResourceData;
+        if (view?.Open(urt) != null)
+            return;
+        // A pack whose reward names no reveal of its own would take its price and show nothing of
+        // what it drew: its cards still turn on the reveal page.
+        Vorlinge.Data.Session.RowPages.OpenRevealPage?.Invoke("UI_Summon", (view ?? new UserRewardResourceData()).IsAttachUI(), [urt]);
     }
 
     /// <summary>The none-list shop sells the season passes: bought, their premium tracks open.</summary>
