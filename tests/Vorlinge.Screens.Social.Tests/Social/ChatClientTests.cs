@@ -319,7 +319,8 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal((1, 0), (anaRow._send_state, anaRow._state));
 
         Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST) && ben._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
-        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2 && Listed(ana, 101)));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2 && Held(ana, 55)));
+        Assert.True(ReadMembers(PartyType.GOODWILL_CONTEST) && Listed(ana, 101));
         int? Said() => benHeard.Of(PartyType.GOODWILL_CONTEST).LastOrDefault(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_PING) is { } ping
             ? ChatManager.ContestPayload(ping._message)?["state"]?.GetValue<int>() : null;
         ana._StartGoodwillContestPing();
