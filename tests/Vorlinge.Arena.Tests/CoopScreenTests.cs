@@ -253,13 +253,13 @@ public sealed class CoopScreenTests
     }
 
     // A rank reward row names a top share by its upper bound, one place alone, and several places as a range,
-    // each place through the ranking row's own format, grouped by thousands.
+    // each place through the ranking row's own format, in plain digits.
     [Theory]
     [InlineData(1, 5, 10, "Top 10%")]
     [InlineData(0, 4, 4, "Rank 4")]
     [InlineData(0, 4, 10, "Rank 4~Rank 10")]
-    [InlineData(0, 1000, 2500, "Rank 1,000~Rank 2,500")]
-    [InlineData(0, 1200, 1200, "Rank 1,200")]
+    [InlineData(0, 1000, 2500, "Rank 1000~Rank 2500")]
+    [InlineData(0, 1200, 1200, "Rank 1200")]
     [InlineData(2, 1, 2, null)]
     public void A_rank_reward_row_names_its_ranks(int type, int min, int max, string? text)
     {

@@ -125,10 +125,10 @@ public class UI_Coop_Rank_Reward_Popup : CoopRewardTablePopup
     /// <summary>A row's ranks in plain digits: the top share's upper bound, one place, or "a~b" for several places; none for another kind.</summary>
     public static string? RankText(CoopRankRewardData row)
     {
-        string Place(int n) => stringx.Format(StringTable.GetText(UIBattle_Challenge_Coop.PlaceFormat), UIBattle_Challenge_Coop.Grouped(n));
+        string Place(int n) => stringx.Format(StringTable.GetText(UIBattle_Challenge_Coop.PlaceFormat), n.ToString(CultureInfo.InvariantCulture));
         return row._rankRangeMinType switch
         {
-            1 => stringx.Format(StringTable.GetText(12513), UIBattle_Challenge_Coop.Grouped(row._rankRangeMax)),
+            1 => stringx.Format(StringTable.GetText(12513), row._rankRangeMax.ToString(CultureInfo.InvariantCulture)),
             0 when row._rankRangeMin == row._rankRangeMax => Place(row._rankRangeMin),
             0 => Place(row._rankRangeMin) + "~" + Place(row._rankRangeMax),
             _ => null,
