@@ -2078,6 +2078,39 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }
     }
 
+    // A host's cancel or end of room fills the client's sender row with the player its record names,
+    // as every notice does; whether it counts is still judged by who sent it: Lee, a plain member,
+    // naming Kit, the host, neither calls the match off nor ends the room.
+    [Fact]
+    public void A_hosts_cancel_or_end_of_room_reads_its_player_into_the_sender_row_and_counts_only_from_the_host()
+    {
+        (GoodWillContestData room, long me, ChatManager kitChat, ChatManager leeChat) = KitsRoomWithLee("senderrow", "SNDR01");
+        long kit = kitChat._PlayerID;
+        GoodWillContestMatchInfo match = InvitedWithKit(room, kit, me);
+        ChatManager mine = ChatManager._instance!;
+        PartyNotices heard = PartyNotices.On(mine);
+        (MESSAGE_KIND Kind, JsonObject Record)[] notices =
+        [
+            (MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, new JsonObject { ["competition_code"] = "invited", ["reason"] = 2 }),
+            (MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, new JsonObject { ["code"] = room._code }),
+        ];
+        foreach ((MESSAGE_KIND kind, JsonObject record) in notices)
+        {
+            mine._Sender.Set(me, "me", 0, 0, 1, me);
+            record["account_id"] = kit;
+            record["name"] = "Kit";
+            record["pid"] = kit + 7;
+            int lines = heard.Of(PartyType.GOODWILL_CONTEST).Count;
+            Assert.True(leeChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, kind, 2, ChatManager.ContestData(record)));
+            _rig.Client.Pump(() => heard.Of(PartyType.GOODWILL_CONTEST).Count > lines);
+            Assert.Equal((kind, kit, "Kit", kit + 7), (kind, mine._Sender._account_id, mine._Sender._user_name, mine._Sender._player_id));
+        }
+        Settle();
+        Assert.False(match._host_cancel);
+        Assert.NotNull(PlayerSession._GoodWillContestTable!.FindGoodWillContest(room._code));
+        Assert.NotNull(UiManager.FindPage<UI_GoodwillContest>());
+    }
+
     [Fact]
     public void The_hosts_invitation_page_lists_the_free_members_fills_its_two_slots_in_order_and_invites_them_into_the_hosts_match()
     {

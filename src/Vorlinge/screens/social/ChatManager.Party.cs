@@ -465,6 +465,15 @@ public partial class ChatManager
     {
         if (ContestPayload(text) is not { } record)
             return;
+        // A host's cancel or end of room names its player in its record, which the sender's row takes
+        // as every notice's does. Whether it counts is judged by the one the chat server vouches for,
+        // not by that row: the record says whatever its sender wrote, and any member could otherwise
+        // call the host's match off or end his room in the host's name.
+        if (kind is MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)
+        {
+            UserInfoTable? sender = _Sender;
+            SetUserData(record, ref sender);
+        }
         if (kind is MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
         {
             if (ReferenceEquals(this, _instance))
