@@ -61,7 +61,10 @@ public class UI_Barrier_DeckCopy_Popup : ChallengeDeckPopup
         OnFlush();
     }
 
-    public override void OnFlush()
+    public override void OnFlush() => OnFlush_All();
+
+    /// <summary>The current deck and the deck that would replace it, each in its container.</summary>
+    public void OnFlush_All()
     {
         (UserPresetData? current, UserPresetData? change) = Decks();
         OnFlush_Deck(Nested(__object, "deck_info_current"), current);

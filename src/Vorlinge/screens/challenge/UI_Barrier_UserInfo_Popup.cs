@@ -64,7 +64,10 @@ public class UI_Barrier_UserInfo_Popup : ChallengeDeckPopup
         OnFlush();
     }
 
-    public override void OnFlush()
+    public override void OnFlush() => OnFlush_All();
+
+    /// <summary>The player part, then the deck part.</summary>
+    public void OnFlush_All()
     {
         if (__object is not { } res) return;
         OnFlush_User(Nested(res, "user_info"));

@@ -33,7 +33,8 @@ public sealed class UI_GoodwillContest_List : ContestPage
         Text(res, "create_label", Str(12063));
         _categoryItems[0] = StringManager.GetStringTable_Thai(12060);
         _categoryItems[1] = StringManager.GetStringTable_Thai(12061);
-        Text(res, "search_category_text", _categoryItems[(int)_searchType]);
+        _search_category_text = res?.GetData<UILabel>("search_category_text");
+        SetSearchCategoryText(_categoryItems[(int)_searchType]);
         // The two search types in their order, so a picked item's place is its type.
         _search_category = res?.GetData<GameObject>("search_category")?.GetComponent<UIPopupList>();
         if (_search_category != null)
@@ -123,12 +124,20 @@ public sealed class UI_GoodwillContest_List : ContestPage
         row.GetData<GameObject>("item_bg")?.GetComponent<YDButton>()?.SetData(room);
     }
 
+    // The label that shows the chosen search type.
+    UILabel? _search_category_text;
+
+    void SetSearchCategoryText(string text)
+    {
+        if (_search_category_text != null) _search_category_text.Text = text;
+    }
+
     void OnSearchCategoryChange(UIPopupList list)
     {
         string value = list.Value;
         int i = list.Items.ToList().IndexOf(value);
         if (i < 0) return;
-        Text(Res, "search_category_text", value);
+        SetSearchCategoryText(value);
         _searchType = (SearchType)i;
     }
 

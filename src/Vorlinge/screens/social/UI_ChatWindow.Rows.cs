@@ -27,13 +27,16 @@ public sealed partial class UI_ChatWindow
         ShowPart(parts, "emoji_part", true);
         ShowPart(parts, "evt4_part", false);
         GameObject? played = parts.GetData<GameObject>("emoji_ani_parent") is { } parent
-            ? UIIcon.CreateEmoticon(this, ChatEmoji.Path(row._message), parent.Transform, true)
+            ? UIIcon.CreateEmoticon(this, GetMacroEmojiAni(row._message), parent.Transform, true)
             : null;
         // A recycled cell made a new emoticon for this row and destroyed the last one: the row's name now stands for the new one.
         parts.AddData("emoji_ani", played, replace: true);
         PlayEmoji(played, row._time);
-        DrawBaseMessage(parts, row, "", anchor);
+        OnFlush_Item_BaseMessageSetting(parts, row, "", anchor);
     }
+
+    /// <summary>The emoticon path of an emoji line: the emoticon row its digits name, else the text itself.</summary>
+    public static string GetMacroEmojiAni(string text) => ChatEmoji.Path(text);
 
     // A part of an entry that two kinds of row share, shown for one and hidden for the other.
     static void ShowPart(UIResources parts, string name, bool on) => parts.GetData<GameObject>(name)?.SetActiveX(on);

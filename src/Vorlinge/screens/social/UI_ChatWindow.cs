@@ -484,11 +484,11 @@ public sealed partial class UI_ChatWindow : UIBase
         return title;
     }
 
-    void DrawText(UIResources parts, ChatData row, DateTime? anchor) => DrawBaseMessage(parts, row, row._message, anchor);
+    void DrawText(UIResources parts, ChatData row, DateTime? anchor) => OnFlush_Item_BaseMessageSetting(parts, row, row._message, anchor);
 
     // A typed line or an emoji: the sender's name, his words (none for an emoji) wrapped against
     // the row's measure, and the time.
-    void DrawBaseMessage(UIResources parts, ChatData row, string text, DateTime? anchor)
+    void OnFlush_Item_BaseMessageSetting(UIResources parts, ChatData row, string text, DateTime? anchor)
     {
         ArenaSeasonRankTitleReward? title = DrawSender(parts, row, anchor);
         if (parts.GetData<UILabel>("message_label") is not { } message)
