@@ -90,6 +90,18 @@ public sealed class DraftCollectionTests : IDisposable
         b.Expect(push);
     }
 
+    // The two paired by the match server, then both starting the match at the game server, which keeps the decks they start with.
+    (string AnaSeat, string BenSeat) Started((string Device, long Id, MatchTestClient Match) ana, (string Device, long Id, MatchTestClient Match) ben)
+    {
+        (string anaSeat, string benSeat) = RelayBattle.Pair(ana.Id, ben.Id, ana.Match, ben.Match);
+        Login(_rig, ana.Device);
+        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        Login(_rig, ben.Device);
+        ArenaMatchingManager._ArenaMatchTable._match_id = benSeat;
+        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        return (anaSeat, benSeat);
+    }
+
     static string Row(msg.Monster m) => $"{m.MonsterID}:{m.Level}:{m.CardCount}:{m.HpGrowCount}/{m.AtkGrowCount}/{m.DefGrowCount}:{m.SkinID}";
 
     static msg.Monster[] Rows(DeckInfo? deck) =>
@@ -123,12 +135,7 @@ public sealed class DraftCollectionTests : IDisposable
         OwnSpell(ben, SpareSpell);
         using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
-        (string anaSeat, string benSeat) = RelayBattle.Pair(ana, ben, anaMatch, benMatch);
-        Login(_rig, "device-draft-spell-ana");
-        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
-        Login(_rig, "device-draft-spell-ben");
-        ArenaMatchingManager._ArenaMatchTable._match_id = benSeat;
-        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        (string anaSeat, string benSeat) = Started(("device-draft-spell-ana", ana, anaMatch), ("device-draft-spell-ben", ben, benMatch));
         // The decks as a tournament's start keeps them: its monsters with the preset's spells.
         MatchBook book = _servers.Matches;
         int[] anaSpells = [500101, 500201], benSpells = [500201];
@@ -171,13 +178,7 @@ public sealed class DraftCollectionTests : IDisposable
         OwnSpell(ben, SpareSpell);
         using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
-        (string anaSeat, string benSeat) = RelayBattle.Pair(ana, ben, anaMatch, benMatch);
-        // Both start the match at the game server, which keeps the decks they start with.
-        Login(_rig, "device-draft-ana");
-        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
-        Login(_rig, "device-draft-ben");
-        ArenaMatchingManager._ArenaMatchTable._match_id = benSeat;
-        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        (string anaSeat, string benSeat) = Started(("device-draft-ana", ana, anaMatch), ("device-draft-ben", ben, benMatch));
         MatchBook book = _servers.Matches;
         int[] anaDeck = [.. book.DeckOf(anaSeat, ana)!.Monsters];
         int[] benDeck = [.. book.DeckOf(benSeat, ben)!.Monsters];

@@ -32,6 +32,15 @@ public sealed class TournamentServerTests : IDisposable
 
     long Mana(long player) => _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 1");
 
+    // A player with trophies enough for the championship, entered into it.
+    long Entered(string device)
+    {
+        long player = _rig.As(device);
+        _rig.Execute($"UPDATE players SET trophy = {TournamentCommands.ChampionshipTrophies} WHERE id = {player}");
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
+        return player;
+    }
+
     void Won(string command, string match, long player, Action<Action<bool, object?>> end)
     {
         _matches.Add(match, player, 0, Relay);
@@ -144,9 +153,7 @@ public sealed class TournamentServerTests : IDisposable
     [InlineData("WorldChampionshipStart")]
     public void A_tournament_start_keeps_the_presets_spells_for_the_draft(string start)
     {
-        long ana = _rig.As("device-draft-spells");
-        _rig.Execute($"UPDATE players SET trophy = {TournamentCommands.ChampionshipTrophies} WHERE id = {ana}");
-        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
+        long ana = Entered("device-draft-spells");
         int deck = (int)_rig.Count($"SELECT last_used_deck_id FROM players WHERE id = {ana}") - 1;
         int[] spells = [990_011, 990_012, 990_013];
         for (int slot = 0; slot < spells.Length; slot++)
@@ -170,9 +177,7 @@ public sealed class TournamentServerTests : IDisposable
     [InlineData("WorldChampionshipStart")]
     public void A_season_refuses_its_battles_once_the_defeats_are_used_up(string start)
     {
-        long ana = _rig.As("device-limit");
-        _rig.Execute($"UPDATE players SET trophy = {TournamentCommands.ChampionshipTrophies} WHERE id = {ana}");
-        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
+        long ana = Entered("device-limit");
         bool tournament = start == "WorldTournamentStart";
         for (int i = 0; i < TournamentCommands.DefaultLossLimit; i++)
         {
