@@ -586,8 +586,8 @@ public static partial class AtlasBuilder
     /// <summary>
     /// White light round a button's rounded edge, for tinting: brightest on a rim with the buttons'
     /// corner radius, set 12 pixels in (where the button's edge lies once the glow is 12 larger on
-    /// each side), falling off softly outward to nothing at the border and quickly inward, so the
-    /// middle the button covers stays clear.
+    /// each side), staying bright most of the way out and falling softly to nothing at the border,
+    /// and quickly inward, so the middle the button covers stays clear.
     /// </summary>
     private static Canvas ButtonGlow(int w, int h)
     {
@@ -596,7 +596,7 @@ public static partial class AtlasBuilder
         cv.Fill(0, 0, w, h, (_, _) => -1f, (px, py) =>
         {
             float d = Canvas.RoundRect(px, py, inset, inset, w - 2 * inset, h - 2 * inset, radius);
-            float a = d > 0 ? MathF.Exp(-d / 3.6f) * Math.Clamp((inset - d) / 3f, 0f, 1f) : MathF.Exp(d / 2.2f);
+            float a = d > 0 ? MathF.Pow(Math.Clamp(1f - d * d / (inset * inset), 0f, 1f), 1.2f) : MathF.Exp(d / 2.2f);
             return new Rgba(255, 255, 255, (byte)MathF.Round(255f * Math.Clamp(a, 0f, 1f)));
         });
         return cv;
