@@ -98,6 +98,42 @@ public sealed class WorldTournamentPageTests
         Assert.Equal(("UIBattle_ArenaDeckSelect", ARENA_MODE.WORLD_TOURNAMENT_TIER_1, true), (request.Name, (ARENA_MODE)request.Args[0]!, request.KeepLobbyEnabled));
     }
 
+    // How the page reads as drawn: the battle button's glow is soft light round the button, wider
+    // than it on every side and drawn under it, not a flat fill; the rank-reward caption labels the
+    // info button of the rank-reward row inside the record's panel, not a line under the panel; a
+    // ranking row's name sits on the name plate, not on a flat box like a text field.
+    [Fact]
+    public void The_tournament_page_draws_its_glow_round_the_button_its_caption_by_the_rank_rewards_and_names_on_plates()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        Record(rig, 0, wins: 2, losses: 1, stars: 4);
+        Call(rig, GameRequests.Current.Tournament.Request_WorldTournamentInfo);
+        UIResources res = OpenFromMenu(rig).Layout!;
+        Transform root = res.GameObject.Transform;
+        static Rect Box(Transform t) => t.GameObject.GetComponent<UIWidget>()!.WorldRect;
+
+        UIResources? area = Part(res, "anchor_b");
+        UISprite glow = area!.GetData<GameObject>("Fx_Button_Quadrangle_Round Variant")!.GetComponent<UISprite>()!;
+        UISprite button = area.GetData<GameObject>("battle_btn")!.GetComponent<UISprite>()!;
+        Assert.True(glow.GameObject.ActiveInHierarchy);
+        Assert.NotEqual("white", glow.SpriteName);
+        Assert.True(glow.Depth < button.Depth);
+        Rect g = glow.WorldRect, b = button.WorldRect;
+        Assert.True(g.Left < b.Left - 8 && g.Right > b.Right + 8 && g.Top < b.Top - 8 && g.Bottom > b.Bottom + 8, $"glow {g} round button {b}");
+
+        Rect panel = Box(Named(root, "left_panel").Single());
+        Rect caption = res.GetData<UILabel>("info_label")!.WorldRect, info = Box(Named(root, "info_icon").Single());
+        Assert.Equal(StringTable.GetText(UIBattle_Challenge_WorldTournament.InfoText), res.GetData<UILabel>("info_label")!.Text);
+        Assert.True(panel.Contains(new Vector2(caption.Left, caption.Top)) && panel.Contains(new Vector2(caption.Right, caption.Bottom)), $"caption {caption} in panel {panel}");
+        Assert.True(caption.Left >= info.Right && caption.Top < info.Center.Y && caption.Bottom > info.Center.Y, $"caption {caption} beside info button {info}");
+
+        Transform row = Named(Part(res, "anchor_cr")!.GameObject.Transform, "name_label").First(t => t.GameObject.ActiveInHierarchy).Parent!;
+        UISprite plate = Named(row, "name_plate").Single().GameObject.GetComponent<UISprite>()!;
+        Assert.NotEqual("white", plate.SpriteName);
+        Rect name = Box(Named(row, "name_label").Single()), under = plate.WorldRect;
+        Assert.True(under.Top <= name.Top && under.Bottom >= name.Bottom, $"name {name} on plate {under}");
+    }
+
     // A win the player has not yet seen plays the result animation's win entry beside the record
     // once the page is in; without one the rest entry plays. Each entry's picture is the win count,
     // the win entry's in its win colour, and it stays up once the animation stops, so the player

@@ -194,6 +194,8 @@ public static partial class AtlasBuilder
         list.Add(new("ranking_tournament_icon", GradeGem(44, Rgba.Hex(0x8A93A6))));
         // The glow round a unit's bar while a skill aims at the unit (tinted by the attribute match).
         list.Add(new("select_glow", SelectGlow(48, 32), [14, 14, 14, 14]));
+        // The glow a button wears while it invites a tap: soft light round its rounded edge, sliced to any button.
+        list.Add(new("btn_glow", ButtonGlow(72, 72), [28, 28, 28, 28]));
         // The cup beside a player's trophy count.
         list.Add(new("icon_trophy", Trophy(40, GoldLight, Gold)));
         // Two cards, one fanned over the other: the mark beside a count of cards collected.
@@ -576,6 +578,25 @@ public static partial class AtlasBuilder
             float d = Canvas.RoundRect(px, py, 7, 7, w - 14, h - 14, 5);
             float rim = MathF.Max(0f, 1f - MathF.Abs(d) / 1.6f);
             float a = d > 0 ? MathF.Max(rim, 0.8f * MathF.Exp(-d / 2.4f)) : MathF.Max(rim, 0.18f);
+            return new Rgba(255, 255, 255, (byte)MathF.Round(255f * Math.Clamp(a, 0f, 1f)));
+        });
+        return cv;
+    }
+
+    /// <summary>
+    /// White light round a button's rounded edge, for tinting: brightest on a rim with the buttons'
+    /// corner radius, set 12 pixels in (where the button's edge lies once the glow is 12 larger on
+    /// each side), staying bright most of the way out and falling softly to nothing at the border,
+    /// and quickly inward, so the middle the button covers stays clear.
+    /// </summary>
+    private static Canvas ButtonGlow(int w, int h)
+    {
+        const float inset = 12f, radius = 15f;
+        var cv = new Canvas(w, h);
+        cv.Fill(0, 0, w, h, (_, _) => -1f, (px, py) =>
+        {
+            float d = Canvas.RoundRect(px, py, inset, inset, w - 2 * inset, h - 2 * inset, radius);
+            float a = d > 0 ? MathF.Pow(Math.Clamp(1f - d * d / (inset * inset), 0f, 1f), 1.2f) : MathF.Exp(d / 2.2f);
             return new Rgba(255, 255, 255, (byte)MathF.Round(255f * Math.Clamp(a, 0f, 1f)));
         });
         return cv;

@@ -7,7 +7,8 @@
 // monsters is banned by a click and the ban board is shot mid-phase; the bans are confirmed, the
 // edit board (the computer bans nothing, so the own deck stays whole) is shot and the deck is
 // confirmed; the count-down board is shot and leads into the battle, whose first frames end the walk. Each step waits
-// for the page it acts on to be settled (its reply applied, its opening through, the touch free).
+// for the page it acts on to be settled (its reply applied, its opening through, the touch free), and each shot
+// for the ring of the tap before it to have faded. The player's deck holds both of the content's attack spells.
 using Vorlinge.Data.Modes;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
@@ -67,7 +68,7 @@ public sealed class DraftShots : StepWalk<DraftShots>
         Top<UIBattle_DualMode>("the world tournament tile", menu => StepWait.Settled(menu) && menu._WTRes?.GetData<GameObject>("menu") is not null, 0),
         Tap("the world tournament tile", () => On<UIBattle_DualMode>()._WTRes?.GetData<GameObject>("menu")),
         Do("the tile logged", () => EngineLog.Info("draft check: the world tournament tile pressed")),
-        ShownPage<UIBattle_Challenge_WorldTournament>("the tournament page, settled"),
+        ShownPage<UIBattle_Challenge_WorldTournament>("the tournament page, settled", _ => StepWait.TouchMarksFaded),
         Do("the tournament shot", () => TournamentShot(On<UIBattle_Challenge_WorldTournament>())),
         Top<UIBattle_Challenge_WorldTournament>("the tournament's battle button", page => StepWait.Settled(page) && BattleButton(page) is not null, 0),
         Do("the battle logged", () => EngineLog.Info($"draft check: the tournament's battle pressed in {On<UIBattle_Challenge_WorldTournament>()._CurrentState}")),
@@ -87,7 +88,7 @@ public sealed class DraftShots : StepWalk<DraftShots>
         WaitFor("the ban board", () => Board(BAN_PICK_STATE.BAN_PICK_ING) is { } draft && Banned(draft) is not null, 0),
         Tap("the computer's third monster", () => Banned(On<UIBanPick>())?.GameObject),
         // The banned slot's check mark on, its pop played through.
-        WaitFor("the ban's check mark", () => Board(BAN_PICK_STATE.BAN_PICK_ING) is { } draft && Banned(draft)?.GetData<GameObject>("check") is { ActiveInHierarchy: true } check
+        WaitFor("the ban's check mark", () => StepWait.TouchMarksFaded && Board(BAN_PICK_STATE.BAN_PICK_ING) is { } draft && Banned(draft)?.GetData<GameObject>("check") is { ActiveInHierarchy: true } check
             && check.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>().All(StepWait.Played), 0),
         Do("the ban board shot", () =>
         {
@@ -100,14 +101,14 @@ public sealed class DraftShots : StepWalk<DraftShots>
         // The computer bans nothing, so the own deck stays whole.
         WaitFor("the edit board", () => Board(BAN_PICK_STATE.EDIT_DECK_ING) is not null, 0),
         // The candidate list slid in, so the shot shows the cards the deck may take.
-        WaitFor("the candidate list", () => Board(BAN_PICK_STATE.EDIT_DECK_ING) is { } draft
+        WaitFor("the candidate list", () => StepWait.TouchMarksFaded && Board(BAN_PICK_STATE.EDIT_DECK_ING) is { } draft
             && Sub(Sub(draft.Root, "bottom"), "list_anchor")?.GameObject is { ActiveInHierarchy: true } list
             && list.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>().All(StepWait.Played), 0),
         Do("the edit board shot", () => Shot("edit", On<UIBanPick>().Root)),
         WaitFor("the deck's ready button", () => Board(BAN_PICK_STATE.EDIT_DECK_ING) is { } draft && Sub(draft.Root, "bottom")?.GetData<GameObject>("ready_btn") is not null, 0),
         Tap("the deck's ready button", () => Sub(On<UIBanPick>().Root, "bottom")?.GetData<GameObject>("ready_btn")),
         // Both final decks face each other over the count-down, the bar holding the greyed ready button.
-        WaitFor("the count-down board", () => Board(BAN_PICK_STATE.BATTLE_START_ING) is not null, 0),
+        WaitFor("the count-down board", () => StepWait.TouchMarksFaded && Board(BAN_PICK_STATE.BATTLE_START_ING) is not null, 0),
         Do("the count-down board shot", () => Shot("start", On<UIBanPick>().Root)),
         // The count-down leads into the battle, whose first frames end the walk.
         WaitFor("the drafted battle", () => _battle is { _FixedUpdateFrame: > 60 }, 0),
@@ -140,6 +141,15 @@ public sealed class DraftShots : StepWalk<DraftShots>
         long season = Vorlinge.Server.Game.Commands.TournamentCommands.SeasonId((wall + ToWednesday(wall)).ToUnixTimeSeconds());
         store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, 4, 2, 9, 0)",
             ("$p", me), ("$s", season));
+        // Both of the content's attack spells in the deck's first two spell slots, the third left
+        // empty: the draft's boards show the own spells and an empty place beside them.
+        long deck = (long)(store.Scalar("SELECT last_used_deck_id FROM players WHERE id = $p", ("$p", me)) ?? 1L) - 1;
+        foreach ((int slot, int spell) in (ReadOnlySpan<(int, int)>)[(0, 500101), (1, 500201)])
+        {
+            store.Scalar("INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ($p, $s, 1, 1)", ("$p", me), ("$s", spell));
+            store.Scalar("INSERT OR REPLACE INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ($p, $d, $slot, $s)",
+                ("$p", me), ("$d", deck), ("$slot", slot), ("$s", spell));
+        }
         // A championship record of its own, so the championship's ranking shows the player's row.
         store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WC', $s, 3, 1, 6, 0)",
             ("$p", me), ("$s", season));

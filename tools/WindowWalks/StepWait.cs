@@ -119,6 +119,14 @@ public sealed class StepWait(string check)
         && !Vorlinge.Api.Requests.HttpManager.IsUsing() && !UiManager.IsFadeShown;
 
     /// <summary>
+    /// No touch mark is still fading where a tap ended: a page opened by a tap is shot as the player
+    /// sees it once the tap's ring is gone, not with the ring of the button of the page below.
+    /// </summary>
+    public static bool TouchMarksFaded =>
+        Vorlinge.UI.Framework.Core.Camera2D.Current?._touch_panel?.GetData<GameObject>("List")?.Transform is not { } marks
+        || Enumerable.Range(0, marks.ChildCount).All(i => !marks.GetChild(i).GameObject.ActiveSelf);
+
+    /// <summary>
     /// A tween that has played through, or that nothing plays: nothing of it is still moving. One
     /// that plays by itself once its object is on show has not played before its first frame there.
     /// </summary>

@@ -289,7 +289,7 @@ internal sealed partial class RelayRoom
     {
         int[] added = req.GetAddMonsterIdsArray() ?? [];
         var reply = new FlatBufferBuilder(256);
-        reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req, _changedRows[c.AccountID]),
+        reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req, _changedRows[c.AccountID], _drafted.GetValueOrDefault(c.TeamNum)),
             S2CResBanPickDeckChange.CreateAddMonsterIdsVector(reply, added), S2CResBanPickDeckChange.CreateBoosterMonsterIdsVector(reply, DraftBoosted)).Value);
         SendDraft(c, S2CPacket.ResBanPickDeckChange, reply.SizedByteArray());
     }
@@ -303,7 +303,7 @@ internal sealed partial class RelayRoom
             if (p == c)
                 continue;
             var b = new FlatBufferBuilder(256);
-            SendDraft(p, S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, _changedRows[c.AccountID]), Now, c.AccountID,
+            SendDraft(p, S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, _changedRows[c.AccountID], _drafted.GetValueOrDefault(c.TeamNum)), Now, c.AccountID,
                 S2CSendBanPickComplete.CreateAddMonsterIdsVector(b, added), S2CSendBanPickComplete.CreateBoosterMonsterIdsVector(b, boosted)).Value);
         }
     }
@@ -314,17 +314,21 @@ internal sealed partial class RelayRoom
     // The rows are those the change was taken with: a monster brought in always has one; a monster
     // of the start deck has one only when the game server gave it (both games then take the same
     // row, with the stone the change names), else both keep the row of the start deck.
-    static Offset<DeckInfo> Deck(FlatBufferBuilder b, C2SReqBanPickDeckChange req, IReadOnlyList<RelayMonster> rows)
+    // The spells are those of the deck as the change left it (a change naming no spell keeps the
+    // start deck's), each with its row: the games build a spell only from a row the deck carries,
+    // and a deck answered with ids alone lost every spell between the edit and the battle.
+    static Offset<DeckInfo> Deck(FlatBufferBuilder b, C2SReqBanPickDeckChange req, IReadOnlyList<RelayMonster> rows, RelayDeck? applied)
     {
         var slots = new Offset<CardInfo>[MaxSlot(req)];
         for (int i = 0; i < slots.Length; i++)
             slots[i] = CardInfo.CreateCardInfo(b, SlotId(req, i + 1));
-        var spells = new Offset<CardInfo>[req.SpellCardsLength];
-        for (int i = 0; i < spells.Length; i++)
-            spells[i] = CardInfo.CreateCardInfo(b, req.SpellCards(i)!.Value.Id);
+        IReadOnlyList<int> ids = applied?.Spells ?? [.. Enumerable.Range(0, req.SpellCardsLength).Select(i => req.SpellCards(i)!.Value.Id)];
+        byte level = applied?.SpellLevel ?? 1;
+        var spells = ids.Select(id => CardInfo.CreateCardInfo(b, id, id > 0 ? level : (byte)0)).ToArray();
+        var spellRows = ids.Where(id => id > 0).Select(id => Spell.CreateSpell(b, id, level, 1)).ToArray();
         var monsters = rows.Select(row => row.Build(b)).ToArray();
         Offset<DeckRecord> record = DeckRecord.CreateDeckRecord(b, DeckRecord.CreateMonstersVector(b, slots), DeckRecord.CreateSpellsVector(b, spells));
-        Offset<msg.Deck> deck = msg.Deck.CreateDeck(b, default, msg.Deck.CreateMonstersVector(b, monsters));
+        Offset<msg.Deck> deck = msg.Deck.CreateDeck(b, msg.Deck.CreateSpellsVector(b, spellRows), msg.Deck.CreateMonstersVector(b, monsters));
         return DeckInfo.CreateDeckInfo(b, record, deck);
     }
 
@@ -382,7 +386,7 @@ internal sealed partial class RelayRoom
         else
             _server.Write($"relay: the computer's start deck in match {MatchID} is unknown; its deck goes to the player as an empty change");
         var b = new FlatBufferBuilder(256);
-        SendDraft(c, S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, []), Now, AccountOfTeam(ComputerTeam),
+        SendDraft(c, S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, [], _drafted.GetValueOrDefault(ComputerTeam)), Now, AccountOfTeam(ComputerTeam),
             S2CSendBanPickComplete.CreateAddMonsterIdsVector(b, []), S2CSendBanPickComplete.CreateBoosterMonsterIdsVector(b, DraftBoosted)).Value);
     }
 

@@ -72,12 +72,12 @@ public sealed class DraftCollectionTests : IDisposable
     void OwnSpell(long player, int spell) =>
         _servers.Game.Store.Scalar($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({player}, {spell}, 1, 1)");
 
-    // A change bringing the monster into the slot (none: no monster change), with the spell in the first spell slot (none: no spell change).
-    static void BringIn(RelayTestClient c, int slot, int monster, int spell = 0)
+    // A change bringing the monster into the slot (none: no monster change), with the spell in the spell slot, the first unless named (none: no spell change).
+    static void BringIn(RelayTestClient c, int slot, int monster, int spell = 0, int spellSlot = 1)
     {
         var b = new FlatBufferBuilder(64);
         VectorOffset cards = C2SReqBanPickDeckChange.CreateMonsterCardsVector(b, monster == 0 ? [] : [CardData.CreateCardData(b, (byte)slot, monster)]);
-        VectorOffset spells = C2SReqBanPickDeckChange.CreateSpellCardsVector(b, spell == 0 ? [] : [CardData.CreateCardData(b, 1, spell)]);
+        VectorOffset spells = C2SReqBanPickDeckChange.CreateSpellCardsVector(b, spell == 0 ? [] : [CardData.CreateCardData(b, (byte)spellSlot, spell)]);
         VectorOffset added = C2SReqBanPickDeckChange.CreateAddMonsterIdsVector(b, monster == 0 ? [] : [monster]);
         c.Send(C2SPacket.ReqBanPickDeckChange, b, C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(b, cards, spells, added).Value);
     }
@@ -88,6 +88,18 @@ public sealed class DraftCollectionTests : IDisposable
         b.SendEmpty(request);
         a.Expect(push);
         b.Expect(push);
+    }
+
+    // The two paired by the match server, then both starting the match at the game server, which keeps the decks they start with.
+    (string AnaSeat, string BenSeat) Started((string Device, long Id, MatchTestClient Match) ana, (string Device, long Id, MatchTestClient Match) ben)
+    {
+        (string anaSeat, string benSeat) = RelayBattle.Pair(ana.Id, ben.Id, ana.Match, ben.Match);
+        Login(_rig, ana.Device);
+        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        Login(_rig, ben.Device);
+        ArenaMatchingManager._ArenaMatchTable._match_id = benSeat;
+        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        return (anaSeat, benSeat);
     }
 
     static string Row(msg.Monster m) => $"{m.MonsterID}:{m.Level}:{m.CardCount}:{m.HpGrowCount}/{m.AtkGrowCount}/{m.DefGrowCount}:{m.SkinID}";
@@ -108,6 +120,55 @@ public sealed class DraftCollectionTests : IDisposable
         Assert.Equal(sent, _servers.Game.CollectionMonster(ana, Spare)!.SkinId);
     }
 
+    static int[] SpellIds(DeckInfo? deck) => deck?.DeckRecord is { } r ? [.. Enumerable.Range(0, r.SpellsLength).Select(i => r.Spells(i)!.Value.Id)] : [];
+
+    static int[] SpellRows(DeckInfo? deck) => deck?.Deck is { } d ? [.. Enumerable.Range(0, d.SpellsLength).Select(i => d.Spells(i)!.Value.SpellID)] : [];
+
+    // The games build a spell only from a row the deck carries: an edited deck is answered, to its
+    // owner and to the other side, with the spells it fights with and a row for each, also when the
+    // change named no spell (the start deck's stand).
+    [Fact]
+    public void An_edited_draft_deck_is_answered_with_its_spells_and_their_rows()
+    {
+        long ana = Login(_rig, "device-draft-spell-ana");
+        long ben = Login(_rig, "device-draft-spell-ben");
+        OwnSpell(ben, SpareSpell);
+        using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        (string anaSeat, string benSeat) = Started(("device-draft-spell-ana", ana, anaMatch), ("device-draft-spell-ben", ben, benMatch));
+        // The decks as a tournament's start keeps them: its monsters with the preset's spells.
+        MatchBook book = _servers.Matches;
+        int[] anaSpells = [500101, 500201], benSpells = [500201];
+        foreach ((string seat, long player, int[] spells) in new[] { (anaSeat, ana, anaSpells), (benSeat, ben, benSpells) })
+            book.KeepDeck(seat, player, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [.. book.DeckOf(seat, player)!.Monsters.Select(m => (long)m)], Spells = [.. spells] });
+        int[] anaDeck = [.. book.DeckOf(anaSeat, ana)!.Monsters];
+
+        using var a = new RelayTestClient(_servers.Relay.Port);
+        using var b = new RelayTestClient(_servers.Relay.Port);
+        Assert.Equal(0, a.Login(anaSeat, ana).Result);
+        Assert.Equal(0, b.Login(benSeat, ben).Result);
+        Both(a, b, C2SPacket.SendBanPickReady, S2CPacket.SendBanPickStart);
+        Ban(b, anaDeck[0]);
+        a.Expect(S2CPacket.SendBanPickList);
+        Both(a, b, C2SPacket.SendBanPickEditDeckReady, S2CPacket.SendBanPickEditDeckStart);
+
+        // Ana names no spell: her start deck's two stand. Ben brings his spare spell into his second slot.
+        BringIn(a, 1, 0);
+        var anaReply = S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(a.Expect(S2CPacket.ResBanPickDeckChange));
+        var anaSeen = S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete(b.Expect(S2CPacket.SendBanPickComplete));
+        Assert.Equal(0, anaReply.Result);
+        foreach (DeckInfo? deck in new[] { anaReply.ArenaDeck, anaSeen.ArenaDeck })
+        {
+            Assert.Equal(anaSpells, SpellIds(deck));
+            Assert.Equal(anaSpells, SpellRows(deck));
+        }
+        BringIn(b, 1, 0, SpareSpell, spellSlot: 2);
+        var benReply = S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(b.Expect(S2CPacket.ResBanPickDeckChange));
+        Assert.Equal(0, benReply.Result);
+        Assert.Equal([500201, SpareSpell], SpellIds(benReply.ArenaDeck));
+        Assert.Equal([500201, SpareSpell], SpellRows(benReply.ArenaDeck));
+    }
+
     [Fact]
     public void The_relay_takes_the_ban_limit_the_brought_in_monsters_rows_and_the_players_own_spells_from_the_game_server()
     {
@@ -117,13 +178,7 @@ public sealed class DraftCollectionTests : IDisposable
         OwnSpell(ben, SpareSpell);
         using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
-        (string anaSeat, string benSeat) = RelayBattle.Pair(ana, ben, anaMatch, benMatch);
-        // Both start the match at the game server, which keeps the decks they start with.
-        Login(_rig, "device-draft-ana");
-        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
-        Login(_rig, "device-draft-ben");
-        ArenaMatchingManager._ArenaMatchTable._match_id = benSeat;
-        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        (string anaSeat, string benSeat) = Started(("device-draft-ana", ana, anaMatch), ("device-draft-ben", ben, benMatch));
         MatchBook book = _servers.Matches;
         int[] anaDeck = [.. book.DeckOf(anaSeat, ana)!.Monsters];
         int[] benDeck = [.. book.DeckOf(benSeat, ben)!.Monsters];

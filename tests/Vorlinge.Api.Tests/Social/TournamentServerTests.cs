@@ -32,6 +32,15 @@ public sealed class TournamentServerTests : IDisposable
 
     long Mana(long player) => _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 1");
 
+    // A player with trophies enough for the championship, entered into it.
+    long Entered(string device)
+    {
+        long player = _rig.As(device);
+        _rig.Execute($"UPDATE players SET trophy = {TournamentCommands.ChampionshipTrophies} WHERE id = {player}");
+        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
+        return player;
+    }
+
     void Won(string command, string match, long player, Action<Action<bool, object?>> end)
     {
         _matches.Add(match, player, 0, Relay);
@@ -136,14 +145,39 @@ public sealed class TournamentServerTests : IDisposable
         Assert.Equal(mana + 1000, Mana(ana));
     }
 
+    // The draft shows and edits the spells of the decks the relay holds: a tournament start keeps
+    // the preset's spells in slot order with its monsters, for the player and the computer he meets,
+    // and answers them in the player's own deck.
+    [Theory]
+    [InlineData("WorldTournamentStart")]
+    [InlineData("WorldChampionshipStart")]
+    public void A_tournament_start_keeps_the_presets_spells_for_the_draft(string start)
+    {
+        long ana = Entered("device-draft-spells");
+        int deck = (int)_rig.Count($"SELECT last_used_deck_id FROM players WHERE id = {ana}") - 1;
+        int[] spells = [990_011, 990_012, 990_013];
+        for (int slot = 0; slot < spells.Length; slot++)
+        {
+            _rig.Execute($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({ana}, {spells[slot]}, 1, 1)");
+            // The second slot is left empty: the kept deck closes up, as the battle's deck does.
+            if (slot != 1)
+                _rig.Execute($"INSERT OR REPLACE INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({ana}, {deck}, {slot}, {spells[slot]})");
+        }
+        _matches.Add("draft-spells", ana, 0, Relay);
+        System.Text.Json.Nodes.JsonNode? answer = null;
+        Assert.True(_rig.Send(start, """{"match_id":"draft-spells"}""", r => answer = r));
+        int[] kept = [spells[0], spells[2]];
+        Assert.Equal(kept, _matches.DeckOf("draft-spells", ana)!.Spells);
+        Assert.Equal(kept, _matches.DeckOf("draft-spells", 0)!.Spells);
+        Assert.Equal(kept, answer!["deck"]!["deck_record"]!["spells"]!.AsArray().Select(s => (int)s!["spell_id"]!));
+    }
+
     [Theory]
     [InlineData("WorldTournamentStart")]
     [InlineData("WorldChampionshipStart")]
     public void A_season_refuses_its_battles_once_the_defeats_are_used_up(string start)
     {
-        long ana = _rig.As("device-limit");
-        _rig.Execute($"UPDATE players SET trophy = {TournamentCommands.ChampionshipTrophies} WHERE id = {ana}");
-        Assert.True(_rig.Call(GameRequests.Current.Tournament.Request_WorldChampionshipEnter));
+        long ana = Entered("device-limit");
         bool tournament = start == "WorldTournamentStart";
         for (int i = 0; i < TournamentCommands.DefaultLossLimit; i++)
         {

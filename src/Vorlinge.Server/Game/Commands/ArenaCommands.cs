@@ -50,7 +50,7 @@ public sealed class ArenaCommands : GameCommandFamily
 
     /// <summary>A matched start: both sides' decks (each player's battle deck unless the mode names its own) and the relay.</summary>
     internal static JsonObject Start(GameCommandContext context, string mode, int battleMode, Func<GameCommandContext, long, List<long>>? deckOf = null,
-        Action<GameCommandContext, MatchBook.Match, JsonObject>? keepRules = null)
+        Action<GameCommandContext, MatchBook.Match, JsonObject>? keepRules = null, Func<GameCommandContext, long, List<int>>? spellsOf = null)
     {
         long player = context.PlayerId;
         string matchId = context.MatchId();
@@ -59,14 +59,14 @@ public sealed class ArenaCommands : GameCommandFamily
         long opponent = match.Blue == player ? match.Red : match.Blue;
 
         deckOf ??= BattleCommands.DeckOf;
-        var own = new BattleRecordDeck { Monsters = deckOf(context, player) };
+        var own = new BattleRecordDeck { Monsters = deckOf(context, player), Spells = spellsOf?.Invoke(context, player) ?? [] };
         // The arena pages refuse a deck without a monster before they register; a start asked
         // for anyway would put a side on the field with nothing to play.
         if (own.Monsters.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the battle deck holds no monster");
         BattleRecordDeck other = opponent == 0
             ? BattleCommands.ComputerDeck(own)
-            : new BattleRecordDeck { Monsters = deckOf(context, opponent) };
+            : new BattleRecordDeck { Monsters = deckOf(context, opponent), Spells = spellsOf?.Invoke(context, opponent) ?? [] };
 
         context.Options.Matches?.KeepDeck(matchId, player, own);
         if (opponent == 0)

@@ -227,7 +227,9 @@ public sealed class TournamentCommands : GameCommandFamily
         // The tournament page offers no battle while a win road's chest waits: it is claimed first.
         if (record is { Chests: > 0 })
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a win reward waits to be claimed");
-        return ArenaCommands.Start(context, battleMode, pvp);
+        // The draft shows and edits both decks' spells from the decks the relay is handed: a start
+        // kept without them left the draft's spell slots empty however the preset was filled.
+        return ArenaCommands.Start(context, battleMode, pvp, spellsOf: BattleCommands.SpellsOf);
     }
 
     static List<EconomyTables.TournamentWinReward> WinRoad(GameCommandContext context) =>
