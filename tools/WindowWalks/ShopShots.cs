@@ -322,7 +322,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Jump("shop left", () => !On<UI_Shop>()._TapVerList.Contains(SHOP_TYPE.ESSENCE_SHOP)),
         ShopTab(SHOP_TYPE.ESSENCE_SHOP),
         Shop("the essence tab", s => s._PageTap == SHOP_TYPE.ESSENCE_SHOP && s.ShownProducts.Count > 0),
-        Shoot("essence", "item_label_name", "grade_label", "num_label", "cost_label", "item_btn_buy"),
+        Shoot("essence", "item_label_name", "grade_label", "num_label", "cost_label", "item_btn_buy", "essence_btn_buy", "buy_label"),
         Label("shop left"),
         Tap("Shop_back_btn"),
         Page<UI_LobbyMap>("the lobby again"),

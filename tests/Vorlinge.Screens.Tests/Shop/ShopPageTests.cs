@@ -1915,19 +1915,38 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(crystals, Stored(Crystal));
     }
 
-    // The essence shop's goods are bought as the currency goods are: a tapped product opens its
-    // purchase popup, and nothing is paid by the tap. A tap that opened nothing would leave them with
-    // no way to be bought at all.
+    // On the essence shop a product's buttons start nothing; each row's own buy button opens the
+    // goods' purchase popup instead (nothing paid by the tap), from which the game server sells them
+    // for eternal essence.
     [Fact]
-    public void An_essence_shop_product_opens_its_purchase_popup()
+    public void An_essence_shop_product_button_opens_nothing_and_the_rows_own_buy_button_sells_the_goods()
     {
+        const int Essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
         UI_Shop shop = OpenShop(SHOP_TYPE.ESSENCE_SHOP);
         Assert.Equal(SHOP_TYPE.ESSENCE_SHOP, shop._PageTap);
+        _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {Essence}, 500) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 500");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.ETERNAL_ESSENCE, 500);
         UserShopItemData product = shop.ShownProducts.First(p => !p._IsSoldOut);
-        long crystals = Stored(Crystal);
-        Tap(AllNamed(shop.__object!.Transform, "item_btn_buy").First(b => Carries(b, product)));
-        Assert.Same(product, _rig.Top<UI_ShopOpenGoods>()._UserShopItemData);
-        Assert.Equal(crystals, Stored(Crystal));
+        Transform list = Named(shop.__object!.Transform, shop.EndlessName)!.Transform;
+
+        Tap(AllNamed(list, "item_btn_buy").First(b => Carries(b, product)));
+        _rig.Frames(5);
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.Same(shop, UiManager.GetCurrentPage());
+
+        GameObject own = AllNamed(list, UI_Shop.EssenceBuyButton).First(b => Carries(b, product));
+        Assert.Equal(ShopCards.Text(10582, "Purchase"), Named(own.Transform, "buy_label")!.GetComponent<UILabel>()!.Text);
+        long essence = Stored(Essence);
+        Tap(own);
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        Assert.Same(product, popup._UserShopItemData);
+        Assert.Equal(essence, Stored(Essence));
+        _rig.Frames(20);
+        popup.Buy();
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Equal(CURRENCY_TYPE.ETERNAL_ESSENCE, product._priceType);
+        Assert.Equal(essence - product._priceCount, Stored(Essence));
     }
 
     // Followed from a link to a decoration or an emoticon, the shop opens on that tab at the product
@@ -2114,18 +2133,21 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
-    // An essence card carries its product on the buy button every card has, and a tap on it opens
-    // the product's purchase popup, as on the currency tab.
+    // An essence card carries its product on the buy button every card has and on its own buy
+    // button; a sold-out row has nothing to buy and hides its own button.
     [Fact]
-    public void An_essence_card_is_bought_from_its_buy_button()
+    public void An_essence_cards_own_buy_button_carries_its_product_and_hides_once_sold_out()
     {
         UI_Shop shop = OpenShop(SHOP_TYPE.ESSENCE_SHOP);
         Transform list = Named(shop.__object!.Transform, shop.EndlessName)!.Transform;
-        GameObject buy = AllNamed(list, "item_btn_buy")
-            .First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && !p._IsSoldOut);
-        UserShopItemData goods = (UserShopItemData)buy.GetComponent<YDButton>()!._objList![0]!;
-        Tap(buy);
-        Assert.Same(goods, _rig.Top<UI_ShopOpenGoods>()._UserShopItemData);
+        UserShopItemData product = shop.ShownProducts.First(p => !p._IsSoldOut);
+        Assert.Contains(AllNamed(list, "item_btn_buy"), b => Carries(b, product));
+        Assert.Contains(AllNamed(list, UI_Shop.EssenceBuyButton), b => Carries(b, product));
+        (product._buy_limit, product._buy_count) = (1, 1);
+        shop.OnFlushListEnd(true);
+        Assert.True(product._IsSoldOut);
+        Assert.Contains(AllNamed(list, "item_btn_buy"), b => Carries(b, product));
+        Assert.DoesNotContain(AllNamed(list, UI_Shop.EssenceBuyButton), b => Carries(b, product));
     }
 
     // The essence shop, paid in eternal essence, counts down to the reset the server gave with its

@@ -367,7 +367,25 @@ public partial class UI_Shop
         Show(v, "sold_out", item._IsSoldOut);
         Label(v, "soldout_label", Text(11818, "Owned"));
         OnFlushButtonBuy(v, item);
+        OnFlushEssenceBuyButton(v, item);
     }
+
+    /// <summary>
+    /// The essence row's own buy button, beside the price the card's buy button shows: on this tab
+    /// the product buttons start nothing, so this is where the essence goods are bought. A sold-out
+    /// row has nothing left to buy and hides it.
+    /// </summary>
+    public static void OnFlushEssenceBuyButton(UIResources v, UserShopItemData item)
+    {
+        GameObject? buy = Obj(v, EssenceBuyButton);
+        if (buy == null) return;
+        buy.SetActiveX(!item._IsSoldOut);
+        buy.GetComponent<YDButton>()?.SetData(item);
+        Label(buy.GetComponent<UIResources>(), "buy_label", Text(10582, "Purchase"));
+    }
+
+    /// <summary>The essence row's own buy button.</summary>
+    public const string EssenceBuyButton = "essence_btn_buy";
 
     public static void OnFlushItemToEssenceMonster(UIResources v, UserShopRewardData reward)
     {

@@ -700,6 +700,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             case "item_btn_buy" or "item_btn_sale" or "item_btn_free":
                 if (objs is { Length: > 0 } && objs[0] is UserShopItemData item) OnClickProduct(item, go);
                 return;
+            case EssenceBuyButton:
+                if (objs is { Length: > 0 } && objs[0] is UserShopItemData goods) OnClickEssenceBuy(goods, go);
+                return;
         }
         if (CurrencyOfIcon(name) is { } currency)
         {
@@ -769,7 +772,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     /// <summary>
     /// A product's button: a decoration opens on its monster's looks, an emoticon is previewed playing
-    /// in its own popup before it is bought, and any other product opens its popup. The daily
+    /// in its own popup before it is bought, a currency, special or limited product opens its popup,
+    /// and on the essence shop the button starts nothing. The daily
     /// sub-tab's packages are opened even when sold out: their popup shows what each day gave.
     /// </summary>
     void OnClickProduct(UserShopItemData item, GameObject tapped)
@@ -790,13 +794,22 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 if (item._packageType == PACKAGE_TYPE.DAILY_SET) UiManager.Attach(typeof(UI_ShopCustomDailyPackPackage), false, [item]);
                 else OpenItem(item, tapped);
                 return;
-            // The essence goods open their purchase popup as the currency goods do: nothing else in
-            // the game sells them, so a tap that started nothing here would leave the essence shop's
-            // products on show but never buyable, and the essence the player earns with nothing to buy.
-            case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED or SHOP_TYPE.ESSENCE_SHOP:
+            case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED:
                 if (BuyItem(item, SelectSound)) OpenItem(item, tapped);
                 return;
+            // Any other tab, the essence shop's included, starts nothing from a product's button: the
+            // essence goods are bought from their row's own buy button (OnClickEssenceBuy).
         }
+    }
+
+    /// <summary>
+    /// The essence row's own buy button: the essence goods' purchase popup, after the essence shop's
+    /// reset and sold-out tests, as a currency product's button opens its popup.
+    /// </summary>
+    void OnClickEssenceBuy(UserShopItemData item, GameObject tapped)
+    {
+        if (_PageTap != SHOP_TYPE.ESSENCE_SHOP) return;
+        if (BuyItem(item, SelectSound)) OpenItem(item, tapped);
     }
 
     /// <summary>Whether a product may be opened: not once the shop's goods were reset, nor when sold out; the sound marks the opening.</summary>
