@@ -754,6 +754,45 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(askedAlready ? 1L : 0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $m AND to_id = $k", ("$m", me), ("$k", kit)));
     }
 
+    // A refusal that does not spend the button (the game server holds the pair as friends already,
+    // or the player's own list is full) leaves the button as it looked before the tap, yet a second
+    // tap, during the request or after it, sends nothing more.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_co_op_results_friend_button_keeps_its_look_after_a_refusal_that_does_not_spend_it_and_sends_no_second_request(bool friendsAlready)
+    {
+        (long kit, long me, _) = KitAndMe(friends: false);
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        if (friendsAlready)
+            foreach ((long a, long b) in new[] { (kit, me), (me, kit) })
+                _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($a, $b, 0)", ("$a", a), ("$b", b));
+        else
+            for (int f = 1; f <= Vorlinge.Server.Game.Commands.FriendCommands.MaxFriends; f++)
+                _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $f, 0)", ("$m", me),
+                    ("$f", _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ($d, 'Pal', 0) RETURNING id", ("$d", "my-pal-" + f))));
+        Press(page, "addfriend_btn");
+        _rig.Tap(Res(page), "addfriend_btn");
+        int refusal = friendsAlready ? Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED : Vorlinge.Server.Game.Commands.FriendCommands.CheckOwnListFull;
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => d._Code == refusal));
+        // The refusal is told in a dialog; the request ends, failed, once the player closes it.
+        foreach (Vorlinge.Api.Core.HttpErrorDialog d in _rig.Client.Dialogs.ToArray())
+            d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => !_rig.Client.Http._IsUsingX());
+        Assert.True(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.FRIEND_REQUEST));
+        Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.FRIEND_REQUEST_FAIL));
+        Assert.False(Res(page).GetData<GameObject>("inactive_friend_obj")!.ActiveSelf);
+        Assert.True(Res(page).GetData<GameObject>("addfriend_btn")!.ActiveSelf);
+        Assert.NotEqual("Friend request sent.", SystemText());
+
+        // With nothing in the way any more, another press would be stored: none is sent.
+        _rig.Store("DELETE FROM friends");
+        Press(page, "addfriend_btn");
+        _rig.Client.Pump(() => !_rig.Client.Http._IsUsingX());
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $m", ("$m", me)));
+        Assert.Equal(1, _rig.Client.Dialogs.Count(d => d._Code == refusal));
+    }
+
     // The result keeps its partner: a page opened over it that clears the session's decks (a
     // profile does) leaves the friend button still asking the partner.
     [Fact]

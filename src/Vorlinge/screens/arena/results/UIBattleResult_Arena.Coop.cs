@@ -149,13 +149,14 @@ public sealed partial class UIBattleResult_Arena
     bool PartnerIsFriend =>
         _DefUdd is { _account_id: > 0 } partner && PlayerSession._UserTable?._UserFriendTable?.FindAccount(partner._account_id) != null;
 
-    // One request per result: the flag is set before it goes, so a failed one is not sent twice.
+    // One request per result: the flag is set before it goes, so neither a second tap while it is
+    // out nor one after a failure sends another. The button keeps its look until the answer: a
+    // success redraws it, a refusal that spends it greys it, and any other failure leaves it as it was.
     void OnClick_AddFriend()
     {
         if (CheckCoopFlags(COOP_FLAGS.FRIEND_REQUEST | COOP_FLAGS.FRIEND_REQUEST_FAIL) || _DefUdd is not { _account_id: > 0 } partner)
             return;
         ToggleCoopFlags(COOP_FLAGS.FRIEND_REQUEST, true);
-        UpdateCoopFriendButton();
         GameRequests.Current.Friends.Request_FriendJoin(partner._account_id, OnFriendJoin_Network);
     }
 
