@@ -96,7 +96,9 @@ public sealed class ChatProposalServerTests : IDisposable
         _rig.Pump(() => ChatManager.GetFriendlyCode() == null);
         var cancel = Assert.IsType<ChatManager.FriendlyChatData>(banners.Told[^1]);
         Assert.Equal((ChatWire.MESSAGE_KIND.FRIENDLY_CANCEL, code, ben), (cancel._kind, cancel._ChatFriendlyCode, cancel._OpponentAccountId));
+        // The answer names Ana from the card it carries; the line's own text stays empty.
         Assert.Contains("Ana", ChatManager.AnswerText(cancel));
+        Assert.Equal("", cancel._message);
     }
     [Fact]
     public void A_contest_rooms_request_invitation_and_new_rules_reach_the_members_they_concern_and_a_request_no_room_page_takes_up_is_turned_down()

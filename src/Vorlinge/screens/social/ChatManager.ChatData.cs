@@ -209,7 +209,6 @@ public partial class ChatManager
             {
                 _FriendlySender = new UserFriendData();
                 SetFriendlyUserData(send, _FriendlySender);
-                _message = _FriendlySender._name;
             }
         }
 
@@ -257,7 +256,6 @@ public partial class ChatManager
             {
                 _CoopSender = new CoopFriendMemberData();
                 SetCoopUserData(send, _CoopSender);
-                _message = _CoopSender._name;
             }
         }
 

@@ -362,7 +362,14 @@ public partial class ChatManager
         string format = StringTable.GetText(id) is { Length: > 0 } t ? t : fallback;
         try
         {
-            return stringx.Format(format, record._message);
+            // An answer names who gave it: the card the line carries (its own text stays empty).
+            string who = record switch
+            {
+                FriendlyChatData { _FriendlySender: { } f } => f._name,
+                CoopChatData { _CoopSender: { } c } => c._name,
+                _ => record._message,
+            };
+            return stringx.Format(format, who);
         }
         catch (FormatException)
         {
