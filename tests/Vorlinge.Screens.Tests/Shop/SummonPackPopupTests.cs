@@ -297,7 +297,7 @@ public sealed class SummonPackPopupTests : IDisposable
         UI_RewardBox chest = Assert.IsType<UI_RewardBox>(UI_RewardBox._instance);
         Assert.Equal((box._OpenType, ANI_TYPE.APPEAR), (chest._rewardOpenType, chest._aniType));
         Assert.True(chest._ChestCamera!.ActiveSelf && chest._BoxObject!.ActiveSelf);
-        Assert.Equal(UI_RewardBox.GradeOf(box._UserRewardTable), chest._grade);
+        Assert.Equal(UI_RewardBox._GetGrade(box._UserRewardTable), chest._grade);
         // The chest is started before the page shows its layout, yet is drawn in front of every
         // panel of it, inside the page's range so a page opened over the box still covers it.
         var panels = new List<UIPanel>();

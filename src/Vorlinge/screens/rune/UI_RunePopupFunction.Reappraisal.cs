@@ -97,23 +97,25 @@ public sealed partial class UI_RunePopupFunction
         RuneBlock.DrawReappraisal(this, block, rune, "RuneIcon_RuneReappraisal");
         List<GameObject> rows = RuneBlock.Rows(block);
         for (int i = 0; i < rows.Count; i++)
+            OnFlush_Option(rows[i].GetComponent<UIResources>(), rune.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + i));
+    }
+
+    /// <summary>An option row's hold check box: its stat as the box's data; held rows marked and locked.</summary>
+    void OnFlush_Option(UIResources? row, STAT_TYPE stat)
+    {
+        SetButtonData(row, "check_box", stat);
+        if (stat == STAT_TYPE.NONE)
         {
-            UIResources? row = rows[i].GetComponent<UIResources>();
-            STAT_TYPE stat = rune.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + i);
-            SetButtonData(row, "check_box", stat);
-            if (stat == STAT_TYPE.NONE)
-            {
-                // The row keeps its box; a tap on it holds nothing (its data is no stat).
-                Show(row, "check_box", true);
-                Show(row, "check_icon", false);
-                Show(row, "icon_lock", false);
-                continue;
-            }
-            bool held = IsContainHoldOption(stat);
-            Show(row, "check_box", held || _holdStatType.Count < MaxHold);
-            Show(row, "check_icon", held);
-            Show(row, "icon_lock", held);
+            // The row keeps its box; a tap on it holds nothing (its data is no stat).
+            Show(row, "check_box", true);
+            Show(row, "check_icon", false);
+            Show(row, "icon_lock", false);
+            return;
         }
+        bool held = IsContainHoldOption(stat);
+        Show(row, "check_box", held || _holdStatType.Count < MaxHold);
+        Show(row, "check_icon", held);
+        Show(row, "icon_lock", held);
     }
 
     /// <summary>

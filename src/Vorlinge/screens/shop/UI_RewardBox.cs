@@ -137,7 +137,7 @@ public sealed class UI_RewardBox : Singleton<UI_RewardBox>
         }
         _IdleAction = idleDone;
         _OpenAction = openDone;
-        _grade = GradeOf(urt);
+        _grade = _GetGrade(urt);
         SetActiveGradeObj();
         _BoxObject?.SetActive(true);
         _UnitPlayer?.SetAnimation(BoxAppear, 0);
@@ -159,7 +159,7 @@ public sealed class UI_RewardBox : Singleton<UI_RewardBox>
     }
 
     /// <summary>The box grade of a bundle, runes counted; 0 lights the stones' object.</summary>
-    public static GRADE_TYPE GradeOf(UserRewardTable? urt) => urt?.BestCardGrade(withRunes: true) ?? GRADE_TYPE.COMMON;
+    public static GRADE_TYPE _GetGrade(UserRewardTable? urt) => urt?.BestCardGrade(withRunes: true) ?? GRADE_TYPE.COMMON;
 
     /// <summary>The chest's grade list of the kind, with only the element of the grade shown.</summary>
     void SetActiveGradeObj()
