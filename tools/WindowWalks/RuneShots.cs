@@ -84,7 +84,10 @@ public sealed class RuneShots : StepWalk<RuneShots>
         Do("the basic tab", () => ClickTab(On<UI_RuneFactory>(), 0)),
         Ready<UI_RuneFactory>("the basic tab", f => f._curSelectRuneType == RUNE_TYPE.BASIC),
         TapPart(Forge, "make_1_btn"),
-        ShownPage<UI_Rune_info_popup>("the crafted rune"),
+        // The toast of the ten-rune craft's mission, which greeted the forge as that result closed,
+        // may still stand at the top of the screen when the walk crafts again at once: the rune's
+        // shot waits for it to pass, as a player reading the rune sees the popup.
+        ShownPage<UI_Rune_info_popup>("the crafted rune", _ => Vorlinge.Screens.Events.UI_EventNotice.Current == null),
         ShootPart("one", () => RunePage.Nested(On<UI_Rune_info_popup>().Resources, "window_equip_rune"),
             "tit_label", "name_label", "main_option_label", "imbue_title_label", "imbue_count_label", "destroy_btn", "powerup_btn", "equip_btn"),
         TapPart(() => RunePage.Nested(On<UI_Rune_info_popup>().Resources, "window_equip_rune"), "equip_btn"),

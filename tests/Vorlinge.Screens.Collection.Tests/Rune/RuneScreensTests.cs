@@ -2,6 +2,7 @@
 // inventory, filter, enchant, imbue, reappraisal and sale popups, all over the real game server.
 // After every step the server's store and the client's rows must tell the same story.
 using Vorlinge.Screens.Rune;
+using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Lists;
@@ -994,6 +995,38 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.RUNE_GET_EFFECT, 0, false), (forge._runeGetAniStep, player._AnimationIndex, player._isStop));
         TopNow<UI_RunePopupGetTen>();
         Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, -1, true, false), (forge._runeGetAniStep, player._AnimationIndex, player._isStop, flare.ActiveSelf));
+    }
+
+    // A craft's end opens its result before the forge comes back to rest: when the popup is asked
+    // for, the forge is still in its closing step and not yet redrawn (its craft buttons still off);
+    // it rests and redraws under the popup, which leaves it enabled below.
+    [Theory]
+    [InlineData("rune-result-first-ten", "make_10_btn", nameof(UI_RunePopupGetTen))]
+    [InlineData("rune-result-first-one", "make_1_btn", nameof(UI_Rune_info_popup))]
+    public void A_crafts_result_opens_before_the_forge_rests_and_redraws_under_it(string device, string button, string popup)
+    {
+        Stocked(device);
+        UI_RuneFactory forge = Forge();
+        YDButton make = RunePage.Obj(forge.Resources, button)!.GetComponent<YDButton>()!;
+        var seen = new List<(UI_RuneFactory.RUNE_GET_ANI_STEP, bool)>();
+        Action<LobbyPageRequest>? before = LobbyPages.Requested;
+        LobbyPages.Requested = request =>
+        {
+            if (request.Name == popup)
+                seen.Add((forge._runeGetAniStep, make.IsEnabled));
+            before?.Invoke(request);
+        };
+        try
+        {
+            _rig.Tap(forge.Resources, button);
+            Wait(() => UiManager.GetCurrentPage()?.GetType().Name == popup);
+        }
+        finally
+        {
+            LobbyPages.Requested = before;
+        }
+        Assert.Equal([(UI_RuneFactory.RUNE_GET_ANI_STEP.RUNE_GET_COMPLETE, false)], seen);
+        Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, true, true), (forge._runeGetAniStep, make.IsEnabled, forge.Enabled));
     }
 
     // The result popups are made for ten runes and for one: a craft that brings another number (a

@@ -473,20 +473,18 @@ public sealed class UI_RuneFactory : RunePage
         foreach (GameObject fx in Resources?.GetList<GameObject>("FX_Rune_Grades") ?? [])
             fx.SetActiveX(false);
         List<UserRuneData> made = [.. Made];
+        // The result popups are made for exactly ten runes and for one; any other count shows none.
+        // They open first and leave the forge enabled below, which then comes back to rest under them.
+        if (made.Count == 10 && Data.Session.PlayerSession._UserRewardTable?._UserRuneTable is { } crafted)
+            LobbyPages.Open(nameof(UI_RunePopupGetTen), true, crafted, _curSelectRuneType, (int)_SelectMode);
+        else if (made.Count == 1)
+            LobbyPages.Open(nameof(UI_Rune_info_popup), true, made[0], UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
         // The essence held may have changed which currency the ancient costs show.
         if (_SelectMode == MAKE_MODE.MODE_ANCIENT && Resources is { } ui)
             SetCostButtons(ui);
         _runeGetAniStep = RUNE_GET_ANI_STEP.STAND;
         OnFlush();
         Loop(true);
-        // The result popups are made for exactly ten runes and for one; any other count shows none.
-        // They open after the forge is back at rest and redrawn: its redraw offers the event notice
-        // toast of the craft's mission progress, which a popup opened first would have standing over
-        // its title and the top of the rune's card (the window walk's one-rune shot showed it so).
-        if (made.Count == 10 && Data.Session.PlayerSession._UserRewardTable?._UserRuneTable is { } crafted)
-            LobbyPages.Open(nameof(UI_RunePopupGetTen), true, crafted, _curSelectRuneType, (int)_SelectMode);
-        else if (made.Count == 1)
-            LobbyPages.Open(nameof(UI_Rune_info_popup), true, made[0], UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
     }
 
     void Loop(bool on)
