@@ -162,7 +162,16 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
             _Endless.btnKey = "reward_item_";
             _Endless._Movement = UIScrollMovement.Horizontal;
         }
+        // The road's scroll view is the endless list's own: its panel's local x is the scroll position.
+        if (_ScrollPanel == null && _RewardRes?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view") is { } view)
+        {
+            _ScrollView = view.GetComponent<UIScrollView>();
+            _ScrollPanel = view.GetComponent<UIPanel>();
+        }
     }
+
+    UIScrollView? _ScrollView;
+    UIPanel? _ScrollPanel;
 
     void OnFlush_All(UIResources res)
     {
@@ -268,7 +277,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
             // The jump to the player's place waits for a road that has laid out its steps: drawn
             // while the page loads under a hidden frame, the recycled list lays out nothing and
             // would place the road by an empty list, half a step off its start.
-            if (_IsRewardRefresh && _RewardList.Count > 0 && RoadView() is { ActiveInHierarchy: true })
+            if (_IsRewardRefresh && _RewardList.Count > 0 && _ScrollPanel?.GameObject is { ActiveInHierarchy: true })
             {
                 _IsRewardRefresh = false;
                 int index = CurrentIndex([.. _RewardList.Select(static r => r._winCount)], Mine?.Wins ?? 0);
@@ -280,11 +289,9 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         Show(_RewardRes, "get_reward_panel", RewardWaiting);
     }
 
-    GameObject? RoadView() => _RewardRes?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view");
-
     // The road's offset in the list's own terms: half an item while it rests at its start, falling as it scrolls on.
-    float RoadOffset() => RoadView() is { } view && _Endless is { } road
-        ? view.Transform.LocalPosition.X - road._ScrollInitPosition.X + RewardItemWidth / 2
+    float RoadOffset() => _ScrollPanel is { } panel && _Endless is { } road
+        ? panel.GameObject.Transform.LocalPosition.X - road._ScrollInitPosition.X + RewardItemWidth / 2
         : RewardItemWidth / 2;
 
     void OnFlush_RewardItem(UIResources item, int index)
