@@ -79,10 +79,7 @@ public static class LobbyDevArena
                 // The PvP menu on the week's last day, the tournament's calculation: the game server's
                 // clock goes to the Sunday of the wall's week, at the wall's hour.
                 LobbyDevInvite.Servers?.Game.SetClockOffset(TimeSpan.FromDays((7 - (int)DateTimeOffset.UtcNow.DayOfWeek) % 7));
-                PlayerSession.ClearDateTime();
-                // The tournament's season read again, whose reply also brings the server's moved clock.
-                GameRequests.Current.Tournament.Request_WorldTournamentInfo((_, _) =>
-                    Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.OnClick(new GameObject("arena_battle_btn"), default, null));
+                ReadCalculationDay(5);
                 break;
             case "recommenddeck":
                 // As from the deck page, which has the player's monsters, spells and runes fetched first.
@@ -92,6 +89,22 @@ public static class LobbyDevArena
                 });
                 break;
         }
+    }
+
+    // The tournament's season read again, whose reply also brings the server's moved clock; a reply
+    // of a request sent before the move (the lobby's own, on a loaded machine) can set the clock back,
+    // so the clock is read again until the season stands in its calculation, then the menu opens.
+    static void ReadCalculationDay(int tries)
+    {
+        PlayerSession.ClearDateTime();
+        GameRequests.Current.Tournament.Request_WorldTournamentInfo((_, _) =>
+        {
+            bool calculating = PlayerSession._UserTable?._UserArenaData?._UserWorldTournamentData?.GetState() == WORLD_TOURNAMENT_STATE.CAL;
+            if (!calculating && tries > 1)
+                ReadCalculationDay(tries - 1);
+            else
+                Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.OnClick(new GameObject("arena_battle_btn"), default, null);
+        });
     }
 }
 
