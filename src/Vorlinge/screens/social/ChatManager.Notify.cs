@@ -343,6 +343,14 @@ public partial class ChatManager
     /// <summary>The challenger of the pending friendly request.</summary>
     public void SetFriendlyRequestUser(UserFriendData? user) => _friendlyRequestUser = user;
 
+    /// <summary>The name on the card a friendly or co-op line carries; any other line's own text.</summary>
+    public static string SenderName(ChatData record) => record switch
+    {
+        FriendlyChatData { _FriendlySender: { } f } => f._name,
+        CoopChatData { _CoopSender: { } c } => c._name,
+        _ => record._message,
+    };
+
     /// <summary>The banner text of a proposal's answer, with the other player's name; empty for other kinds.</summary>
     public static string AnswerText(ChatData record)
     {
@@ -363,13 +371,7 @@ public partial class ChatManager
         try
         {
             // An answer names who gave it: the card the line carries (its own text stays empty).
-            string who = record switch
-            {
-                FriendlyChatData { _FriendlySender: { } f } => f._name,
-                CoopChatData { _CoopSender: { } c } => c._name,
-                _ => record._message,
-            };
-            return stringx.Format(format, who);
+            return stringx.Format(format, SenderName(record));
         }
         catch (FormatException)
         {

@@ -470,10 +470,7 @@ public partial class ChatManager
         // not by that row: the record says whatever its sender wrote, and any member could otherwise
         // call the host's match off or end his room in the host's name.
         if (kind is MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)
-        {
-            UserInfoTable? sender = _Sender;
-            SetUserData(record, ref sender);
-        }
+            ReadUser(record, _Sender);
         if (kind is MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
         {
             if (ReferenceEquals(this, _instance))

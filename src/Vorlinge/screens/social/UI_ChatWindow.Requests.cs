@@ -184,12 +184,7 @@ public sealed partial class UI_ChatWindow
     void DrawRequest(UIResources parts, ChatData row)
     {
         bool coop = row is CoopChatData;
-        string name = row switch
-        {
-            FriendlyChatData { _FriendlySender: { } f } => f._name,
-            CoopChatData { _CoopSender: { } c } => c._name,
-            _ => row._message,
-        };
+        string name = ChatManager.SenderName(row);
         RequestNames names = coop ? Coop : Friendly;
         UILabel? nameLabel = parts.GetData<UILabel>("name_label"), caption = parts.GetData<UILabel>(names.Caption),
             message = parts.GetData<UILabel>("message_label");

@@ -333,7 +333,7 @@ public sealed partial class ShopRequests
     /// </summary>
     static void OpenSummonReveal(UserShopItemData usid, UserRewardTable urt)
     {
-        UserRewardResourceData? view = usid._rewardList.FirstOrDefault()?._UserRewardResourceData;
+        UserRewardResourceData? view = usid.GetUserRewardResourceData(0);
         if (view?.Open(urt) != null)
             return;
         // A pack whose reward names no reveal of its own would take its price and show nothing of
