@@ -262,6 +262,9 @@ public sealed class EventShots : StepWalk<EventShots>
         .. Board(EventCommands.NpcClearEventId, "board-campaign", CampaignEntries, priced: true),
         Do("the store's language again", () => Vorlinge.Data.Session.DeviceState._CurrentLanguage = InRealm._language),
         .. Board(EventCommands.WeeklyEventId, "board-weekly", WeeklyEntries, priced: true),
+        // The advanced level-up package and the hard campaign package: each its own product and price.
+        .. Board(EventCommands.LevelUpAdvancedEventId, "board-levelup-advanced", LevelUpEntries, priced: true),
+        .. Board(EventCommands.NpcClearHardEventId, "board-campaign-hard", CampaignEntries, priced: true),
         // The daily bonus, opened by its class name as data naming a page opens it.
         Do("the daily bonus named", () => LobbyPages.Open(nameof(UI_DailyBonus), false)),
         ShownPage<UI_DailyBonus>("the daily bonus"),

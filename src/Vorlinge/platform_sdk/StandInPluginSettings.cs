@@ -33,6 +33,9 @@ public sealed class StandInPluginSettings
         new("vorlinge.event.levelup.beginner", "USD", 4.99, "$4.99", "Level-up Package"),
         new("vorlinge.event.npcclear.normal", "USD", 4.99, "$4.99", "Campaign Package"),
         new("vorlinge.event.weeklypass", "USD", 1.99, "$1.99", "Weekly Pass"),
+        new("vorlinge.event.levelup.advanced", "USD", 9.99, "$9.99", "Advanced Level-up Package"),
+        new("vorlinge.event.npcclear.hard", "USD", 9.99, "$9.99", "Hard Campaign Package"),
+        new("vorlinge.event.npcclear.hell", "USD", 14.99, "$14.99", "Hell Campaign Package"),
         new("vorlinge.runeset.sack", "USD", 4.99, "$4.99", "Rune Set Sack"),
     ];
 

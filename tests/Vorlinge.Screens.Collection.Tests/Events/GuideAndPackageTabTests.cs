@@ -369,6 +369,36 @@ public sealed class GuideAndPackageTabTests : IDisposable
             g => g.Name is "Event" or "Event(Clone)" && EngineObject.Exists(g));
     }
 
+    // Every growth package the board lists is its own product: bought, it raises the server's flag
+    // of its kind alone, and it unlocks the paid cell of its own event, whose claim then pays.
+    [Theory]
+    [InlineData(EventCommands.LevelUpEventId, "vorlinge.event.levelup.beginner", 0, 100)]
+    [InlineData(EventCommands.LevelUpAdvancedEventId, "vorlinge.event.levelup.advanced", 1, 600)]
+    [InlineData(EventCommands.NpcClearEventId, "vorlinge.event.npcclear.normal", 2, 300)]
+    [InlineData(EventCommands.NpcClearHardEventId, "vorlinge.event.npcclear.hard", 3, 800)]
+    [InlineData(EventCommands.NpcClearHellEventId, "vorlinge.event.npcclear.hell", 4, 1200)]
+    public void Each_growth_package_raises_its_own_flag_and_unlocks_its_own_events_paid_cell(long eventId, string pid, int flag, int crystalsPaid)
+    {
+        _on.Scalar($"UPDATE players SET level = 35 WHERE id = {_on.Me}");
+        foreach (int chapter in new[] { 1, 2, 3, 4 })
+            for (int stage = 1; stage <= 3; stage++)
+                _on.Scalar($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({_on.Me}, {chapter * 100 + stage}, {chapter}, 3)");
+        _on.Scalar($"INSERT INTO event_packages (player_id, kind, period, bought_at) VALUES ({_on.Me}, '{pid}', 0, 0)");
+        UI_Event page = EventTab(eventId);
+        UserEventTable events = Vorlinge.Data.Session.PlayerSession._UserTable!._UserEventTable!;
+        int[] flags = [events._LevelUpPackageBeginner, events._LevelUpPackageAdvanced, events._NpcClearNormal, events._NpcClearHard, events._NpcClearHell];
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i == flag ? 1 : 0), flags);
+        UIResources first = page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.GetUIResourceByIndex(0)!;
+        UIResources paid = page.GetTabEventData(page._TabEventIndexList[page._nCurrentTabIndex])!._event_main!._type == UserEventMainData.eEVENT_TYPE.LEVEL_UP_PACKAGE
+            ? PaidCell(page) : first;
+        Assert.False(Shown(paid, "lock_bg"));
+        long crystals = _pages.Wallet(CURRENCY_TYPE.CRYSTAL);
+        _on.Lobby.Tap(paid, "normal_bg");
+        _on.Lobby.Tap(paid, "normal_bg");
+        Settle();
+        Assert.Equal(crystals + crystalsPaid, _pages.Wallet(CURRENCY_TYPE.CRYSTAL));
+    }
+
     // A package tab's buy button carries the store's price text and nothing of the game's own:
     // blank while no store has priced the package, the stand-in store's price once it is signed in.
     [Theory]
@@ -378,6 +408,9 @@ public sealed class GuideAndPackageTabTests : IDisposable
     [InlineData(EventCommands.NpcClearEventId, true, "$4.99")]
     [InlineData(EventCommands.WeeklyEventId, false, "")]
     [InlineData(EventCommands.WeeklyEventId, true, "$1.99")]
+    [InlineData(EventCommands.LevelUpAdvancedEventId, true, "$9.99")]
+    [InlineData(EventCommands.NpcClearHardEventId, true, "$9.99")]
+    [InlineData(EventCommands.NpcClearHellEventId, true, "$14.99")]
     public void A_package_tabs_buy_button_shows_the_stores_price_text_alone(long eventId, bool storeSignedIn, string price)
     {
         using EventPagesOnServer.StandInStore? signedIn = storeSignedIn ? _pages.SignStoreIn("tab-store-price-" + eventId) : null;

@@ -702,6 +702,31 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_press_of_add_friend_while_the_first_request_is_still_out_sends_nothing_more_and_no_refusal_follows_the_sent_request()
+    {
+        (long kit, _, UI_LobbyMap lobby) = KitThenMe("chat-inflight-kit", "chat-inflight");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        OpenMiniOfKit(lobby, kit, "quick, add me");
+        GameObject add = UiManager.GetCurrentPage()!.GetUIResources()!.GetData<GameObject>("UIUser_Info_Mini_add")!;
+        var button = add.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!;
+        _commands.Clear();
+        _rig.Client.Dialogs.Clear();
+        _rig.Tap(add);
+        // Even with the button's rest over (a slow reply outlasts it), the press meets the touch
+        // lock the request layer holds while the check is out.
+        button.Enabled = true;
+        _rig.Tap(add);
+        _rig.Client.Pump(() => _commands.Contains("FriendJoin"));
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        // One check and one request: the player is told it was sent, and no refusal of a doubled
+        // request contradicts that.
+        Assert.Equal((1, 1), (_commands.Count(c => c == "FriendStateCheck"), _commands.Count(c => c == "FriendJoin")));
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal((stringx.Format(StringTable.GetText(11694), "Kit"), 1L), (SystemText(), _rig.StoreLong("SELECT COUNT(*) FROM friend_requests")));
+    }
+
+    [Fact]
     public void A_second_sign_in_of_the_player_to_the_chat_ends_his_chat_for_good_and_tells_him_the_game_starts_again()
     {
         _rig.Lobby("chat-twice");

@@ -102,7 +102,8 @@ public sealed class StandInFlowTests : IDisposable
         var server = new CountingServer();
         _manager._InAppServer = server;
         Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, Await<KARVManager.INAPP_RESULT>(cb => _manager.GetInAppProducts(cb)));
-        Assert.Equal(8, _manager._InAppProducts.Count);
+        // The store lists every product of the stand-in catalogue.
+        Assert.Equal(new StandInPluginSettings().Products.Count, _manager._InAppProducts.Count);
         Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, Await<KARVManager.INAPP_RESULT>(cb => _manager.BuyInAppProduct("vorlinge.crystal.60", cb)));
         Assert.Single(server.Credited);
         Assert.Equal([0], server.RestoreFlags);

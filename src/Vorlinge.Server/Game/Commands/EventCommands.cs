@@ -27,7 +27,7 @@ public sealed class EventCommands : GameCommandFamily
         LevelUpEventId = 1006, NpcClearEventId = 1007, WeeklyEventId = 1008, StarEventId = 1009, RuneEventId = 1010,
         LevelMissionEventId = 1011, GradeUpEventId = 1012, GuildEventId = 1013, SiegeEventId = 1014, HonorBoxEventId = 1015,
         ManaStoneEventId = 1016, SpecialSummonEventId = 1017, ChampionshipEventId = 1018,
-        HundredDaysEventId = 1019;
+        HundredDaysEventId = 1019, LevelUpAdvancedEventId = 1020, NpcClearHardEventId = 1021, NpcClearHellEventId = 1022;
 
     /// <summary>The summon package the guild and star boards' last goals pay.</summary>
     public const long GuildGoalPackage = 101;
@@ -46,7 +46,8 @@ public sealed class EventCommands : GameCommandFamily
     public const int MissionNameId = 10, StarNameId = 6, RuneNameId = 7, LevelMissionNameId = 2, GradeUpNameId = 3, GuildNameId = 9,
         SiegeNameId = 1, HonorBoxNameId = 4, ManaStoneNameId = 5, SpecialSummonNameId = 29,
         DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11, PointNameId = 57,
-        LevelUpNameId = 60, NpcClearNameId = 61, WeeklyNameId = 62, ChampionshipNameId = 17, HundredDaysNameId = 13;
+        LevelUpNameId = 60, NpcClearNameId = 61, WeeklyNameId = 62, ChampionshipNameId = 17, HundredDaysNameId = 13,
+        LevelUpAdvancedNameId = 63, NpcClearHardNameId = 64, NpcClearHellNameId = 65;
 
     /// <summary>The star board counts the stars the player's cards gain: one per upgrade step.</summary>
     public const string StarsGained = QuestProgress.UpgradeMonsterCount;
@@ -91,8 +92,8 @@ public sealed class EventCommands : GameCommandFamily
     /// <summary>The special-summon board's second goal lets the player pick the monster of the summon book's range its cards are of.</summary>
     public const long ChoicePackage = 101;
 
-    /// <summary>The growth packages' kinds: the beginner level-up package, and the campaign package of the normal difficulty.</summary>
-    public const int LevelUpBeginner = 2, NpcClearNormal = 0;
+    /// <summary>The growth packages' kinds: the beginner and advanced level-up packages, and the campaign packages by difficulty.</summary>
+    public const int LevelUpBeginner = 2, LevelUpAdvanced = 9, NpcClearNormal = 0, NpcClearHard = 1, NpcClearHell = 2;
 
     /// <summary>The level-up package's missions reach the player's level; the campaign package's clear a chapter's boss stage (its target).</summary>
     public const string PlayerLevel = "PLAYER_LEVEL", BossStageClear = "BOSS_STAGE_CLEAR";
@@ -170,6 +171,25 @@ public sealed class EventCommands : GameCommandFamily
             new(1, BossStageClear, 103, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 300, Paid: true),
             new(2, BossStageClear, 203, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 500, Paid: true),
         ], Exposure: NpcClearNormal),
+        // The advanced level-up package goes on where the beginner's ends.
+        new(LevelUpAdvancedEventId, EventTypeLevelUp, LevelUpAdvancedNameId,
+        [
+            new(1, PlayerLevel, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 30000),
+            new(2, PlayerLevel, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 600, Paid: true),
+            new(3, PlayerLevel, 25, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 40000),
+            new(4, PlayerLevel, 25, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 800, Paid: true),
+            new(5, PlayerLevel, 30, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 50000),
+            new(6, PlayerLevel, 30, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 1000, Paid: true),
+        ], Exposure: LevelUpAdvanced),
+        // The harder difficulties' campaign packages, a mission per chapter of their own.
+        new(NpcClearHardEventId, EventTypeNpcClear, NpcClearHardNameId,
+        [
+            new(1, BossStageClear, 303, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 800, Paid: true),
+        ], Exposure: NpcClearHard),
+        new(NpcClearHellEventId, EventTypeNpcClear, NpcClearHellNameId,
+        [
+            new(1, BossStageClear, 403, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 1200, Paid: true),
+        ], Exposure: NpcClearHell),
         // A day of this week's calendar per mission, paid to the holders of this week's pass.
         new(WeeklyEventId, EventTypeWeekly, WeeklyNameId,
         [

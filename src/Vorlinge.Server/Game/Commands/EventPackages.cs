@@ -1,5 +1,5 @@
-// The store products that unlock an event's paid missions: the level-up package and the campaign
-// package, each bought once, and the weekly calendar's pass, bought for the week it runs in. They
+// The store products that unlock an event's paid missions: the level-up packages and the campaign
+// packages (one a difficulty), each bought once, and the weekly calendar's pass, bought for the week it runs in. They
 // are sold in the hidden shop the event board lists; the receipt credits them once.
 using Vorlinge.Data.Social;
 
@@ -19,6 +19,9 @@ public static class EventPackages
         new("vorlinge.event.levelup.beginner", 9311, EventCommands.LevelUpEventId, ITEM_TYPE.LEVEL_UP_EVENT_PREMIUM, EventCommands.LevelUpNameId, false),
         new("vorlinge.event.npcclear.normal", 9312, EventCommands.NpcClearEventId, ITEM_TYPE.NPC_CLEAR_EVENT_PREMIUM, EventCommands.NpcClearNormal + 1, false),
         new("vorlinge.event.weeklypass", 9313, EventCommands.WeeklyEventId, ITEM_TYPE.WEEKLY_CALENDAR_PASS_PREMIUM, 1, true),
+        new("vorlinge.event.levelup.advanced", 9314, EventCommands.LevelUpAdvancedEventId, ITEM_TYPE.LEVEL_UP_EVENT_PREMIUM, EventCommands.LevelUpAdvancedNameId, false),
+        new("vorlinge.event.npcclear.hard", 9315, EventCommands.NpcClearHardEventId, ITEM_TYPE.NPC_CLEAR_EVENT_PREMIUM, EventCommands.NpcClearHard + 1, false),
+        new("vorlinge.event.npcclear.hell", 9316, EventCommands.NpcClearHellEventId, ITEM_TYPE.NPC_CLEAR_EVENT_PREMIUM, EventCommands.NpcClearHell + 1, false),
     ];
 
     public static Package? Find(string pid) => Packages.FirstOrDefault(p => p.Pid == pid);
@@ -41,10 +44,10 @@ public static class EventPackages
     {
         bool Has(long eventId) => Owns(context, player, Packages.First(p => p.EventId == eventId));
         reply["level_up_package_beginner"] = Has(EventCommands.LevelUpEventId) ? 1 : 0;
-        reply["level_up_package_advanced"] = 0;
+        reply["level_up_package_advanced"] = Has(EventCommands.LevelUpAdvancedEventId) ? 1 : 0;
         reply["npc_clear_normal"] = Has(EventCommands.NpcClearEventId) ? 1 : 0;
-        reply["npc_clear_hard"] = 0;
-        reply["npc_clear_hell"] = 0;
+        reply["npc_clear_hard"] = Has(EventCommands.NpcClearHardEventId) ? 1 : 0;
+        reply["npc_clear_hell"] = Has(EventCommands.NpcClearHellEventId) ? 1 : 0;
         reply["weekly_calendar_pass"] = OwnsWeeklyPass(context, player) ? 1 : 0;
     }
 

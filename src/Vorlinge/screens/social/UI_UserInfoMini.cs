@@ -14,7 +14,6 @@ public sealed class UI_UserInfoMini : UIBase
     public UserPlayerProfileData? _UserPlayerProfileData;
     public long _ResultCode = -1;
     readonly Dictionary<long, long> _StateCheckDic = [];
-    bool _busy;
 
     GameObject? __layout;
 
@@ -99,8 +98,8 @@ public sealed class UI_UserInfoMini : UIBase
                 UICommon_Popup.Open(Str(11360, "Block"), stringx.Format(Str(11361, "Block {0}?"), user._user_name), Str(11362, "Block"), true, OnBanUser_result, [user]);
                 break;
             case "UIUser_Info_Mini_add" when !IsMe:
-                // The button rests a moment against repeated presses; a request still out past
-                // that moment is held back by the in-flight check.
+                // The button rests a moment against repeated presses; while a request is out the
+                // request layer holds every touch, so no press can double it.
                 SetButtonKeyLock(go);
                 CheckFriendRequest();
                 break;
@@ -122,7 +121,7 @@ public sealed class UI_UserInfoMini : UIBase
     // The friend state is asked once a popup; a second press reuses it.
     void CheckFriendRequest()
     {
-        if (_busy || _UserInfo is not { } user)
+        if (_UserInfo is not { } user)
             return;
         if (_StateCheckDic.TryGetValue(user._account_id, out long known))
         {
@@ -137,17 +136,13 @@ public sealed class UI_UserInfoMini : UIBase
         });
     }
 
-    // One friend request is out at a time: taps wait for its reply, and only a granted one goes on.
-    void SendFriendRequest(Action<long, Action<bool, FriendRequests.FriendFlag?>?> request, long account, Action granted)
-    {
-        _busy = true;
+    // Only a granted request goes on.
+    static void SendFriendRequest(Action<long, Action<bool, FriendRequests.FriendFlag?>?> request, long account, Action granted) =>
         request(account, (ok, _) =>
         {
-            _busy = false;
             if (ok)
                 granted();
         });
-    }
 
     // The game server's reasons a friend request would be refused, with the key of what the player is told.
     static readonly (long Code, string Key, string Fallback)[] RefusedRequests =
