@@ -148,6 +148,7 @@ public sealed class MatchedStartTests : IDisposable
     {
         { "ArenaStart", false }, { "NormalStart", true }, { "Team2vs2Start", false },
         { "FriendlyStart", true }, { "MirrorFightStart", false }, { "BloodyFightStart", true }, { "BrawlStart", false },
+        { "SpellFightStart", false }, { "SpellFightStart", true },
     };
 
     [Theory]
@@ -184,6 +185,7 @@ public sealed class MatchedStartTests : IDisposable
             "Team2vs2Start" => done => HttpManager.Request_Team2vs2Start(done),
             "FriendlyStart" => done => HttpManager.Request_FriendlyStart(done),
             "MirrorFightStart" => done => HttpManager.Request_MirrorFightStart(done),
+            "SpellFightStart" => done => HttpManager.Request_SpellFightStart(done),
             "BloodyFightStart" => done => GameRequests.Current.SpecialModes.Request_BloodyFightStart((ok, _) => done(ok, null)),
             _ => done => GameRequests.Current.SpecialModes.Request_BrawlStart((ok, _) => done(ok, null)),
         };
@@ -196,7 +198,8 @@ public sealed class MatchedStartTests : IDisposable
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         foreach ((UserDeckData? deck, long[] expected) in new[] { (ready._atk_table, spells), (ready._def_table, theirs) })
         {
-            List<UserSkillData?> held = deck!._BattleDeckTable!._UserSkillList!;
+            Assert.Contains(deck!._BattleDeckTable!._UserMonsterList!, m => m != null);
+            List<UserSkillData?> held = deck._BattleDeckTable._UserSkillList!;
             Assert.Equal([.. expected.Select(id => ((long, int)?)(id, BattleRecordDeck.SpellLevel))], held.Where(s => s != null).Select(s => ((long, int)?)(s!._ID, s._Level)));
         }
     }

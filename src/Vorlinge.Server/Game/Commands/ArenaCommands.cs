@@ -89,6 +89,14 @@ public sealed class ArenaCommands : GameCommandFamily
             (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, opponent);
             otherDeck = BattleDeckObject.Of(context, opponent, otherName, otherLevel, otherTrophy, other);
         }
+        // A spell fight's battle takes its cards from the deck as it fights, not from the record:
+        // without one both sides came to the field with no card at all.
+        if (battleMode == PvpSpellFight)
+        {
+            foreach (JsonObject side in new[] { ownDeck, otherDeck })
+                side["deck"] ??= BattleDeckObject.FightingDeck(side["deck_record"]!["monsters"]!.AsArray(), side["deck_record"]!["spells"]!.AsArray(), []);
+            relay["deck"] = ownDeck.DeepClone();
+        }
         // The computer's side has no start of its own: its deck is kept with the player's, so the replay has it.
         if (opponent == 0)
             relay["opponent_deck"] = otherDeck.DeepClone();
