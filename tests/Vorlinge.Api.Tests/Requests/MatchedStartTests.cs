@@ -8,6 +8,7 @@
 // start against the computer while the tutorial's scripted battles are still to play needs no
 // relay either, so the open matching screen shows it found; once they are over it goes to the relay.
 using packet.match;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Server;
 using Vorlinge.Tests.Net;
@@ -138,6 +139,69 @@ public sealed class MatchedStartTests : IDisposable
         Assert.Equal(relayed ? [relay] : [], _loads.Select(l => l.Split(' ')[0]));
         Assert.Equal(relayed ? UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING : UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, search._State);
         Assert.Equal(!relayed, ArenaMatchingManager._ArenaReadyTable._def_table!._country == "KR");
+    }
+
+    // A player who put spells in the preset the shared modes fight with takes them into a matched
+    // battle: the start keeps them for the relay, the computer mirrors them, and both decks of the
+    // prepared match hold them in slot order, at the level the relay and the battle's re-run build them at.
+    public static TheoryData<string, bool> MatchedStarts => new()
+    {
+        { "ArenaStart", false }, { "NormalStart", true }, { "Team2vs2Start", false },
+        { "FriendlyStart", true }, { "MirrorFightStart", false }, { "BloodyFightStart", true }, { "BrawlStart", false },
+        { "SpellFightStart", false }, { "SpellFightStart", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MatchedStarts))]
+    public void A_matched_start_takes_the_presets_spells_into_both_decks(string start, bool human)
+    {
+        using var ui = new Vorlinge.Tests.UI.UIFrame();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl, ui.Host);
+        long[] spells = [.. TableStore._BaseSkillTable!._DataList!.Where(s => s._SkillKind == ITEM_TYPE.SKILLATK).Take(2).Select(s => s._ID)];
+        void Preset(long player, params long[] ids)
+        {
+            long deck = (long)_servers.Game.Store.Scalar($"SELECT last_used_deck_id FROM players WHERE id = {player}")! - 1;
+            _servers.Game.Store.Scalar($"DELETE FROM deck_spells WHERE player_id = {player}");
+            for (int slot = 0; slot < ids.Length; slot++)
+            {
+                _servers.Game.Store.Scalar($"INSERT OR REPLACE INTO spells (player_id, spell_id, level, count) VALUES ({player}, {ids[slot]}, 3, 1)");
+                _servers.Game.Store.Scalar($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({player}, {deck}, {slot}, {ids[slot]})");
+            }
+        }
+        long other = Login(rig, "device-spell-other");
+        Preset(other, spells[1]);
+        long me = Login(rig, "device-spell-me");
+        Preset(me, spells);
+        string relay = $"127.0.0.1:{_servers.Relay.Port}";
+        _servers.Matches.Add("spell-room", me, human ? other : 0, relay);
+        ArenaMatchingManager._ArenaMatchTable._match_id = _servers.Matches.SeatId("spell-room", me);
+        ArenaMatchingManager._ArenaMatchTable._type = human ? ARENA_MATCH_TYPE.USER : ARENA_MATCH_TYPE.AI;
+        (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(relay);
+
+        Action<Action<bool, object?>> request = start switch
+        {
+            "ArenaStart" => done => HttpManager.Request_ArenaStart(done),
+            "NormalStart" => done => HttpManager.Request_NormalStart(done),
+            "Team2vs2Start" => done => HttpManager.Request_Team2vs2Start(done),
+            "FriendlyStart" => done => HttpManager.Request_FriendlyStart(done),
+            "MirrorFightStart" => done => HttpManager.Request_MirrorFightStart(done),
+            "SpellFightStart" => done => HttpManager.Request_SpellFightStart(done),
+            "BloodyFightStart" => done => GameRequests.Current.SpecialModes.Request_BloodyFightStart((ok, _) => done(ok, null)),
+            _ => done => GameRequests.Current.SpecialModes.Request_BrawlStart((ok, _) => done(ok, null)),
+        };
+        Assert.True(Await(rig, request));
+
+        long[] theirs = human ? [spells[1]] : spells;
+        Assert.Equal([.. spells.Select(id => (int)id)], _servers.Matches.DeckOf("spell-room", me)!.Spells);
+        if (!human)
+            Assert.Equal([.. spells.Select(id => (int)id)], _servers.Matches.DeckOf("spell-room", 0)!.Spells);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        foreach ((UserDeckData? deck, long[] expected) in new[] { (ready._atk_table, spells), (ready._def_table, theirs) })
+        {
+            Assert.Contains(deck!._BattleDeckTable!._UserMonsterList!, m => m != null);
+            List<UserSkillData?> held = deck._BattleDeckTable._UserSkillList!;
+            Assert.Equal([.. expected.Select(id => ((long, int)?)(id, BattleRecordDeck.SpellLevel))], held.Where(s => s != null).Select(s => ((long, int)?)(s!._ID, s._Level)));
+        }
     }
 
     // The arena pages never register a deck without a monster; a start asked for with one anyway

@@ -269,8 +269,13 @@ public sealed class RelayBattleEndTests : IDisposable
         var preset = new UserPresetData(1);
         preset.ResetX();
         preset._monster_ids![0] = chosen;
+        // The barrier deck's spell goes with it into the battle.
+        long spell = TableStore._BaseSkillTable!._DataList!.First(s => s._SkillKind == ITEM_TYPE.SKILLATK)._ID;
+        _servers.Game.Store.Scalar($"INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ({other}, {spell}, 1, 1)");
+        preset._skill_ids![0] = (int)spell;
         Assert.True(Await(rig, done => HttpManager.Request_BarrierDeckSetting(BarrierCommands.BarrierDataId, preset, done)));
         long me = Login(rig, "device-barrier-me");
+        _servers.Game.Store.Scalar($"INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ({me}, {spell}, 1, 1)");
         Assert.True(Await(rig, done => HttpManager.Request_BarrierDeckCopy(other, done)));
         UserArenaEvent run = PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!;
         Assert.Equal(chosen, run._barrier_data!._userPresetData!._monster_ids![0]);
@@ -283,6 +288,7 @@ public sealed class RelayBattleEndTests : IDisposable
         string matchId = Pair(me, other, mine, theirs);
         Assert.True(Await(rig, HttpManager.Request_BarrierStart));
         Assert.Equal([chosen], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
+        Assert.Equal([spell], ArenaMatchingManager._ArenaReadyTable._atk_table._BattleDeckTable._UserSkillList!.Where(s => s != null).Select(s => s!._ID));
         PlayOnRelay(matchId, me, other);
         Assert.True(Await(rig, done => HttpManager.Request_BarrierEnd((int)BATTLE_RESULT.LOSE, matchId, done)));
         // The first win count's reward waits: no battle starts before it is taken, and it is taken once.

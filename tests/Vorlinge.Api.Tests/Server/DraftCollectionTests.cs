@@ -133,14 +133,20 @@ public sealed class DraftCollectionTests : IDisposable
         long ana = Login(_rig, "device-draft-spell-ana");
         long ben = Login(_rig, "device-draft-spell-ben");
         OwnSpell(ben, SpareSpell);
+        // The spells of each preset, which the starts keep with its monsters for the relay.
+        int[] anaSpells = [500101, 500201], benSpells = [500201];
+        foreach ((long player, int[] spells) in new[] { (ana, anaSpells), (ben, benSpells) })
+        {
+            for (int slot = 0; slot < spells.Length; slot++)
+            {
+                OwnSpell(player, spells[slot]);
+                _servers.Game.Store.Scalar($"INSERT OR REPLACE INTO deck_spells (player_id, deck_index, slot, spell_id) SELECT id, last_used_deck_id - 1, {slot}, {spells[slot]} FROM players WHERE id = {player}");
+            }
+        }
         using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         (string anaSeat, string benSeat) = Started(("device-draft-spell-ana", ana, anaMatch), ("device-draft-spell-ben", ben, benMatch));
-        // The decks as a tournament's start keeps them: its monsters with the preset's spells.
         MatchBook book = _servers.Matches;
-        int[] anaSpells = [500101, 500201], benSpells = [500201];
-        foreach ((string seat, long player, int[] spells) in new[] { (anaSeat, ana, anaSpells), (benSeat, ben, benSpells) })
-            book.KeepDeck(seat, player, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [.. book.DeckOf(seat, player)!.Monsters.Select(m => (long)m)], Spells = [.. spells] });
         int[] anaDeck = [.. book.DeckOf(anaSeat, ana)!.Monsters];
 
         using var a = new RelayTestClient(_servers.Relay.Port);

@@ -116,6 +116,11 @@ public sealed class ChallengeModeServerTests : IDisposable
         JsonNode? start = null;
         Assert.True(_rig.Send("GrandStart", """{"match_id":"grand-1"}""", r => start = r));
         Assert.Equal([drafted[1], drafted[0], .. drafted[2..]], start!["deck"]!["deck_record"]!["monsters"]!.AsArray().Select(m => m!["monster_id"]!.GetValue<long>()));
+        // The drafted spells go with the drafted monsters, into the reply and the deck kept for the relay.
+        long[] spells = [.. Arena._UserChallengeGrandDeck._spell_ids.Where(id => id > 0)];
+        Assert.Equal(GrandCommands.SpellSlots, spells.Length);
+        Assert.Equal(spells, start["deck"]!["deck_record"]!["spells"]!.AsArray().Select(s => s!["spell_id"]!.GetValue<long>()));
+        Assert.Equal(spells, _matches.DeckOf("grand-1", player)!.Spells.Select(id => (long)id));
         _rig.Judged("grand-1", player);
         // The relay's end check still waits: the end's reply gives it the server's verdict. The
         // battle page ends the grand battle; its reply updates the run.

@@ -13,6 +13,9 @@ public sealed class BattleRecordDeck
     [JsonPropertyName("spells")]
     public List<int> Spells { get; set; } = [];
 
+    /// <summary>The level every spell card of a described deck is built at.</summary>
+    public const int SpellLevel = 1;
+
     [JsonPropertyName("enchant")]
     public int Enchant { get; set; } = 10;
 

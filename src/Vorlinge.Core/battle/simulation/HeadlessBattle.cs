@@ -217,7 +217,7 @@ public sealed class HeadlessBattle : IDisposable
             table._UserMonsterList!.Add(m);
         }
         foreach (int id in spells)
-            table._UserSkillList!.Add(new UserSkillData { _ID = id, _Level = 1 });
+            table._UserSkillList!.Add(new UserSkillData { _ID = id, _Level = BattleRecordDeck.SpellLevel });
         return deck;
     }
 

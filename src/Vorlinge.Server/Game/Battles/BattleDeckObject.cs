@@ -22,8 +22,10 @@ public static class BattleDeckObject
         foreach (long id in deck.Monsters)
             monsters.Add(new JsonObject { ["monster_id"] = id, ["level"] = deck.Enchant });
         var spells = new JsonArray();
+        // A spell card's row is built from its object, so it carries the level the battle builds it
+        // at, as the relay's deck and the re-run of the battle do.
         foreach (int id in deck.Spells)
-            spells.Add(new JsonObject { ["spell_id"] = id });
+            spells.Add(new JsonObject { ["spell_id"] = id, ["level"] = BattleRecordDeck.SpellLevel });
         var o = new JsonObject
         {
             ["user"] = new JsonObject { ["account_id"] = accountId, ["name"] = name, ["level"] = level, ["trophy"] = trophy },

@@ -43,7 +43,7 @@ public sealed class MatchBook : IMatchSeats
     /// <summary>Keeps the deck a side of the match started with (account 0: the computer), for the relay to hand a returning game.</summary>
     public void KeepDeck(string matchId, long account, Vorlinge.Battle.Simulation.BattleRecordDeck deck) =>
         _decks.GetOrAdd(RoomOf(matchId), static _ => new())[account] =
-            new RelayDeck([.. deck.Monsters.Select(m => (int)m)], [.. deck.Spells], (byte)Math.Clamp(deck.Enchant, 0, 255));
+            new RelayDeck([.. deck.Monsters.Select(m => (int)m)], [.. deck.Spells], (byte)Math.Clamp(deck.Enchant, 0, 255), Vorlinge.Battle.Simulation.BattleRecordDeck.SpellLevel);
 
     public RelayDeck? DeckOf(string matchId, long account) => _decks.GetValueOrDefault(RoomOf(matchId))?.GetValueOrDefault(account);
 

@@ -48,7 +48,10 @@ public sealed class ArenaCommands : GameCommandFamily
         return reply;
     }
 
-    /// <summary>A matched start: both sides' decks (each player's battle deck unless the mode names its own) and the relay.</summary>
+    /// <summary>
+    /// A matched start: both sides' decks (each player's battle deck, monsters and spells, unless the
+    /// mode names its own) and the relay.
+    /// </summary>
     internal static JsonObject Start(GameCommandContext context, string mode, int battleMode, Func<GameCommandContext, long, List<long>>? deckOf = null,
         Action<GameCommandContext, MatchBook.Match, JsonObject>? keepRules = null, Func<GameCommandContext, long, List<int>>? spellsOf = null)
     {
@@ -59,14 +62,17 @@ public sealed class ArenaCommands : GameCommandFamily
         long opponent = match.Blue == player ? match.Red : match.Blue;
 
         deckOf ??= BattleCommands.DeckOf;
-        var own = new BattleRecordDeck { Monsters = deckOf(context, player), Spells = spellsOf?.Invoke(context, player) ?? [] };
+        // Each side fights with the spells of the deck it brings: a start kept without them sent a
+        // player who had put spells in his preset into the battle with none.
+        spellsOf ??= BattleCommands.SpellsOf;
+        var own = new BattleRecordDeck { Monsters = deckOf(context, player), Spells = spellsOf(context, player) };
         // The arena pages refuse a deck without a monster before they register; a start asked
         // for anyway would put a side on the field with nothing to play.
         if (own.Monsters.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the battle deck holds no monster");
         BattleRecordDeck other = opponent == 0
             ? BattleCommands.ComputerDeck(own)
-            : new BattleRecordDeck { Monsters = deckOf(context, opponent), Spells = spellsOf?.Invoke(context, opponent) ?? [] };
+            : new BattleRecordDeck { Monsters = deckOf(context, opponent), Spells = spellsOf(context, opponent) };
 
         context.Options.Matches?.KeepDeck(matchId, player, own);
         if (opponent == 0)
@@ -82,6 +88,14 @@ public sealed class ArenaCommands : GameCommandFamily
         {
             (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, opponent);
             otherDeck = BattleDeckObject.Of(context, opponent, otherName, otherLevel, otherTrophy, other);
+        }
+        // A spell fight's battle takes its cards from the deck as it fights, not from the record:
+        // without one both sides came to the field with no card at all.
+        if (battleMode == PvpSpellFight)
+        {
+            foreach (JsonObject side in new[] { ownDeck, otherDeck })
+                side["deck"] ??= BattleDeckObject.FightingDeck(side["deck_record"]!["monsters"]!.AsArray(), side["deck_record"]!["spells"]!.AsArray(), []);
+            relay["deck"] = ownDeck.DeepClone();
         }
         // The computer's side has no start of its own: its deck is kept with the player's, so the replay has it.
         if (opponent == 0)

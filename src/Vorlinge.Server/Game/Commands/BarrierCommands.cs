@@ -92,6 +92,9 @@ public sealed class BarrierCommands : GameCommandFamily
 
     static List<long> BarrierDeck(GameCommandContext context, long player) => [.. Run(context, player).Monsters.Where(id => id != 0).Select(id => (long)id)];
 
+    // The barrier deck's spells in slot order, its empty slots closed up as the battle's deck does.
+    static List<int> BarrierSpells(GameCommandContext context, long player) => [.. Run(context, player).Spells.Where(id => id != 0)];
+
     // The barrier deck becomes the preset the player last fought with, cut to the barrier's slots.
     static void StoreBattleDeck(GameCommandContext context, long player)
     {
@@ -199,7 +202,7 @@ public sealed class BarrierCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the barrier run is over");
         if (run.OpenReward)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward waits");
-        return ArenaCommands.Start(context, "BARRIER", PvpBarrier, BarrierDeck);
+        return ArenaCommands.Start(context, "BARRIER", PvpBarrier, BarrierDeck, spellsOf: BarrierSpells);
     }
 
     static JsonObject BarrierEnd(GameCommandContext context)

@@ -28,7 +28,7 @@ public sealed class GrandCommands : GameCommandFamily
         table.Add("GrandDeckSlotSwap", GrandDeckSlotSwap);
         table.Add("GrandDeckMonsterStoneAttach", GrandDeckMonsterStoneAttach);
         table.Add("GrandDeckMonsterStoneAttachComplete", GrandDeckMonsterStoneAttachComplete);
-        table.Add("GrandStart", c => ArenaCommands.Start(c, "GRAND", PvpGrand, GrandDeckOf), gzipReply: true);
+        table.Add("GrandStart", c => ArenaCommands.Start(c, "GRAND", PvpGrand, GrandDeckOf, spellsOf: GrandSpellsOf), gzipReply: true);
         table.Add("GrandEnd", GrandEnd);
         table.Add("GrandReward", GrandReward);
     }
@@ -308,6 +308,16 @@ public sealed class GrandCommands : GameCommandFamily
         if (own)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the grand deck is not drafted");
         return BattleCommands.DeckOf(context, player);
+    }
+
+    // The spells go with the monsters they were drafted with: the drafted deck's chosen spells in
+    // slot order once its monsters are drafted, else the battle deck's.
+    static List<int> GrandSpellsOf(GameCommandContext context, long player)
+    {
+        GrandRun run = Run(context, player);
+        if (run.Deck.Monsters.All(id => id != 0))
+            return [.. run.Deck.Spells.Where(id => id != 0).Select(id => (int)id)];
+        return BattleCommands.SpellsOf(context, player);
     }
 
     static JsonObject GrandEnd(GameCommandContext context)

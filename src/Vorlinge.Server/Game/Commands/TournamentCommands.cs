@@ -227,9 +227,9 @@ public sealed class TournamentCommands : GameCommandFamily
         // The tournament page offers no battle while a win road's chest waits: it is claimed first.
         if (record is { Chests: > 0 })
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a win reward waits to be claimed");
-        // The draft shows and edits both decks' spells from the decks the relay is handed: a start
-        // kept without them left the draft's spell slots empty however the preset was filled.
-        return ArenaCommands.Start(context, battleMode, pvp, spellsOf: BattleCommands.SpellsOf);
+        // The draft shows and edits both decks' spells from the decks the relay is handed, which the
+        // start keeps with the preset's spells.
+        return ArenaCommands.Start(context, battleMode, pvp);
     }
 
     static List<EconomyTables.TournamentWinReward> WinRoad(GameCommandContext context) =>
