@@ -181,6 +181,13 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
         Top<UI_LabInfoMonster>("the growth offered", info => info._State == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP && _readyToGrow),
         // The growth panel with its button glowing while the cards pay for a growth.
         ShotOf("lab-grow-ready", () => Info, "limit_btn_label", "limit_cost_label", "limit_count_label", "limit_upgrade_btn"),
+        // Under the upgrade discount the growth button shows the base price beside the price paid,
+        // and the badge stands over the growth panel; the discount is then taken back.
+        Do("the upgrade discount given", () => UpgradeDiscount(On<UI_LabInfoMonster>(), true)),
+        Top<UI_LabInfoMonster>("the growth under the discount", _ => _discounted == true),
+        ShotOf("lab-grow-discount", () => Info, "label_buff", "discount_label_sale", "limit_btn_label", "limit_upgrade_btn"),
+        Do("the upgrade discount taken back", () => UpgradeDiscount(On<UI_LabInfoMonster>(), false)),
+        Top<UI_LabInfoMonster>("the growth at its price again", _ => _discounted == false),
         TapNamed(() => Info, "limit_upgrade_btn"),
         // The close comes two seconds after the completion starts: the count-up has ended by then,
         // and the shot lands a step's frames into the close.
@@ -460,6 +467,28 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
             info.OnFlush();
             _readyToGrow = true;
         }));
+    }
+
+    bool? _discounted;
+
+    // The monster upgrade discount held on the server and reported as the login reports it, or
+    // taken back; the page redraws once the report is in.
+    void UpgradeDiscount(UI_LabInfoMonster info, bool on)
+    {
+        int buff = (int)Vorlinge.Data.Units.INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE;
+        if (on)
+            _servers?.Game.Store.Scalar("INSERT OR REPLACE INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
+                ("$p", Player), ("$b", buff), ("$e", DateTimeOffset.UtcNow.AddDays(1).ToUnixTimeSeconds()));
+        else
+        {
+            _servers?.Game.Store.Scalar("DELETE FROM player_buffs WHERE player_id = $p AND buff_type = $b", ("$p", Player), ("$b", buff));
+            Vorlinge.Data.Session.PlayerSession.ClearIngameBuff();
+        }
+        Vorlinge.Api.Requests.HttpManager.Request_LoginContentsInfo((_, _) =>
+        {
+            info.OnFlush();
+            _discounted = on;
+        });
     }
 
     // The monster at its top level with all its growth done and spare cards, as long play would leave it.

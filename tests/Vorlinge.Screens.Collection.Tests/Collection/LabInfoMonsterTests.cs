@@ -390,12 +390,7 @@ public sealed class LabInfoMonsterTests : IDisposable
     public void A_running_upgrade_discount_shows_its_badge_and_both_prices_and_the_server_charges_the_lower()
     {
         UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-discount");
-        _rig.Store("INSERT INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
-            ("$p", _rig.Player), ("$b", (int)INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE), ("$e", _rig.ServerNow.AddDays(2).ToUnixTimeSeconds()));
-        bool? answered = null;
-        HttpManager.Request_LoginContentsInfo((ok, _) => answered = ok);
-        _rig.Client.Pump(() => answered != null);
-        Assert.True(PlayerSession._IngameBuffTable.IsActive(INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE));
+        GiveUpgradeDiscount();
         UI_LabInfoMonster page = OpenFirst(lab, 9);
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL, page._State);
         UIResources tab = page.Resources!.GetData<GameObject>("monster_tab_info")!.GetComponent<UIResources>()!;
@@ -411,17 +406,48 @@ public sealed class LabInfoMonsterTests : IDisposable
         foreach ((string button, int cost) in new[] { ("LabInfo_upgrade_btn", single), ("LabInfo_maxupgrade_btn", several) })
         {
             Transform b = LabListTests.Named(page.Resources!.Transform, button)!.Transform;
-            Transform sale = b.Find("sale_info")!;
-            Assert.Equal((false, true), (b.Find("goods_icon")!.GameObject.ActiveSelf, sale.GameObject.ActiveSelf));
-            // The shown labels of the sale box: the base price, then the price paid.
-            List<string> shown = [.. Enumerable.Range(0, sale.ChildCount).Select(k => sale.GetChild(k).GameObject.GetComponent<UILabel>()!.Text)];
-            Assert.Equal([$"{cost}", $"{UpgradeDiscount.Price(cost, 0.3m)}"], shown);
+            AssertSalePrices(b, cost);
         }
         long mana = StoreMana();
         RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!);
         _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
         _rig.Client.PumpIdle();
         Assert.Equal(mana - (long)UpgradeDiscount.Price(single, 0.3m), StoreMana());
+    }
+
+    // The four-pack buff held on the server, as the login reports it.
+    void GiveUpgradeDiscount()
+    {
+        _rig.Store("INSERT INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
+            ("$p", _rig.Player), ("$b", (int)INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE), ("$e", _rig.ServerNow.AddDays(2).ToUnixTimeSeconds()));
+        bool? answered = null;
+        HttpManager.Request_LoginContentsInfo((ok, _) => answered = ok);
+        _rig.Client.Pump(() => answered != null);
+        Assert.True(PlayerSession._IngameBuffTable.IsActive(INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE));
+    }
+
+    // A price button under the discount: its own price label and currency picture give way to
+    // the sale box, whose shown labels are the base price, then the price paid; no base price
+    // stays drawn over the price paid.
+    static void AssertSalePrices(Transform button, int cost)
+    {
+        Transform sale = button.Find("sale_info")!;
+        UILabel own = button.GetComponent<UIResources>()!.GetData<UILabel>("upgrade_cost_label")!;
+        Assert.Same(button, own.Transform.Parent);
+        Assert.Equal((false, false, true), (own.GameObject.ActiveSelf, button.Find("goods_icon")!.GameObject.ActiveSelf, sale.GameObject.ActiveSelf));
+        List<string> shown = [.. Enumerable.Range(0, sale.ChildCount).Select(k => sale.GetChild(k).GameObject.GetComponent<UILabel>()!.Text)];
+        Assert.Equal([$"{cost}", $"{UpgradeDiscount.Price(cost, 0.3m)}"], shown);
+    }
+
+    // In the extra growth states the badge stands lower, and the growth button shows both prices.
+    [Fact]
+    public void A_running_upgrade_discount_shows_both_growth_prices_with_the_badge_lower()
+    {
+        UI_LabInfoMonster page = OpenReadyToGrow("lab-grow-discount", out _, out ExtraGrowthData growth, GiveUpgradeDiscount);
+        UIResources tab = Part(page.Resources, "monster_tab_info");
+        GameObject badge = tab.GetData<GameObject>("buff_bonus")!;
+        Assert.Equal((true, new System.Numerics.Vector3(200, -290, 0)), (badge.ActiveSelf, badge.Transform.LocalPosition));
+        AssertSalePrices(LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!.Transform, growth._reqCount1);
     }
 
     // Too few cards: the page says so and sends nothing; the store keeps the level.
@@ -554,6 +580,41 @@ public sealed class LabInfoMonsterTests : IDisposable
             upgrade.GetComponent<UIResources>()!.GetData<GameObject>("LabInfo_maxupgrade_btn")!.ActiveSelf));
     }
 
+    // The page's stats are the monster's own with its runes and stone, as the lists and the deck
+    // page show them: a raised account-wide possessive effect (attack for all) joins them only in
+    // a battle's deck, so it adds no bonus line here and leaves the player's row as it was.
+    [Fact]
+    public void The_monster_page_leaves_the_possessive_effects_to_the_battle()
+    {
+        const long AttackForAll = 100;
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-possessive-stats");
+        _rig.Store($"INSERT INTO passive_levels (player_id, passive_id, level) VALUES ({_rig.Player}, {AttackForAll}, 5)");
+        bool? answered = null;
+        HttpManager.Request_LoginContentsInfo((ok, _) => answered = ok);
+        _rig.Client.Pump(() => answered != null);
+        UserTable ut = PlayerSession._UserTable!;
+        Assert.Contains(ut._UserPossessiveEffectInfoTable!._DataList!, e => e._ID == AttackForAll && e._level == 5);
+        UI_LabInfoMonster page = OpenFirst(lab, 1);
+        UserMonsterData m = page._UserMonsterData;
+        UserMonsterData Worked(UserPossessiveEffectInfoTable? effects)
+        {
+            var row = new UserMonsterData();
+            row.CopyFrom(m);
+            row.OnAbilityRune(ut._UserRuneTable, UserMonsterData.GetDeckRuneSet(row, ut._UserRuneTable), null, effects);
+            return row;
+        }
+        MonsterDataH own = Worked(null)._MonsterCopy;
+        // The fixture's effect does raise the attack a battle's deck would give the monster.
+        Assert.True(Worked(ut._UserPossessiveEffectInfoTable)._MonsterCopy._ATK > own._ATK);
+        Assert.Equal((own._ATK, own._DEF, own._MaxHP), (m._MonsterCopy._ATK, m._MonsterCopy._DEF, m._MonsterCopy._MaxHP));
+        UIResources tab = Part(page.Resources, "monster_tab_info");
+        int bonus = own._ATK - page._UserMonsteDefaultData._MonsterCopy._ATK;
+        Assert.Equal(bonus >= 1 ? Value(STAT_TYPE.ATK, bonus, "+") : "", Text(tab, "stat_info", "att_upgrade_add_label"));
+        // The rune tab's lines compare like with like: with no rune chosen they change nothing.
+        LabListTests.Tap(_rig, page.Resources, "rune_off_tab");
+        Assert.Equal(own._ATK, page._UserMonster_WidthSelectRune._MonsterCopy._ATK);
+    }
+
     static UIResources Part(UIResources? ui, string name) => ui!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
 
     static string Text(UIResources ui, string part, string label) => Part(ui, part).GetData<UILabel>(label)!.Text;
@@ -666,6 +727,43 @@ public sealed class LabInfoMonsterTests : IDisposable
         // The effect plays for the stone just put on; a later redraw leaves it off.
         page.OnFlush();
         Assert.False(On("Mount"));
+    }
+
+    // The stone list's equip and take-off buttons pop in as they show: the highlighted stone's
+    // button while the list opens, and the equip button that takes the place of the take-off one
+    // when the stone is taken off, each from the start of its tween.
+    [Fact]
+    public void The_stone_lists_buttons_pop_in_as_they_show()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-stone-buttons");
+        int index = lab._UserMonsterList.FindIndex(m => m._ID == 1008);
+        Assert.True(index >= 0);
+        _rig.Store($"INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ({_rig.Player}, 7018)");
+        _rig.Store($"UPDATE monsters SET stone_id = 7018 WHERE player_id = {_rig.Player} AND monster_id = 1008");
+        PlayerSession._UserTable!._UserMonsterStoneTable!._IsRequest = false;
+        int replies = 0;
+        GameRequests.Current.Monsters.Request_MonsterStoneList((_, _) => replies++);
+        GameRequests.Current.Monsters.Request_MonsterList((_, _) => replies++);
+        _rig.Client.Pump(() => replies == 2);
+        LobbyPages.Open(nameof(UI_LabInfoMonster), false, lab._UserMonsterList.Select(m => m._ID).ToList(), index);
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        Assert.Equal(7018, page._UserMonsterData._StoneID);
+        // The worn stone's block opens the list.
+        LabListTests.Tap(_rig, page.Resources, "equip");
+        UI_LabMonsterStoneList stones = _rig.Top<UI_LabMonsterStoneList>();
+        UIGrid grid = stones.Resources!.GetData<UIGrid>("item_grid")!;
+        UIResources row = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject.GetComponent<UIResources>()!)
+            .Single(r => r.GetData<GameObject>("ActiveBG")!.ActiveSelf);
+        GameObject equip = row.GetData<GameObject>("equip_btn")!, lift = row.GetData<GameObject>("lift_btn")!;
+        Vorlinge.UI.Framework.Tweens.YDTweenBase Pop(GameObject button) => Assert.Single(button.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>());
+        static bool Played(Vorlinge.UI.Framework.Tweens.YDTweenBase t) => t.isPlay || t.position >= t.duration;
+        // The worn stone is highlighted: its take-off button has popped in, the hidden equip button not.
+        Assert.Equal((true, false), (lift.ActiveSelf, equip.ActiveSelf));
+        Assert.Equal((true, false), (Played(Pop(lift)), Played(Pop(equip))));
+        LabListTests.Tap(_rig, stones.Resources, "MonsterStone_7018");
+        Assert.Same(stones, UiManager.GetCurrentPage());
+        Assert.Equal((false, true), (lift.ActiveSelf, equip.ActiveSelf));
+        Assert.True(Played(Pop(equip)));
     }
 
     // At its top level the monster grows further: the server takes the grade's cards and price and

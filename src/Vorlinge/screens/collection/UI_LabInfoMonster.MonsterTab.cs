@@ -30,7 +30,7 @@ public partial class UI_LabInfoMonster
         {
             shown.InitData();
             if (IsOwned)
-                shown.OnAbilityRune(Ut?._UserRuneTable, UserMonsterData.GetDeckRuneSet(shown, Ut?._UserRuneTable), null, Ut?._UserPossessiveEffectInfoTable);
+                shown.OnAbilityRune(Ut?._UserRuneTable, UserMonsterData.GetDeckRuneSet(shown, Ut?._UserRuneTable), null, null);
             else
                 shown.OnAbilityRune(null, null, null, null);
         }

@@ -110,7 +110,8 @@ public partial class UI_LabInfoMonster
         if (_SelectRuneData is { _slot_index: >= 1 and <= UserMonsterData._UserRuneMaxCount } chosen && chosen._slot_index <= _UserMonster_WidthSelectRune._UserRuneList.Count)
             _UserMonster_WidthSelectRune._UserRuneList[chosen._slot_index - 1] = chosen._ID;
         _UserMonster_WidthSelectRune.InitData();
-        _UserMonster_WidthSelectRune.OnAbilityRune(RuneTable, UserMonsterData.GetDeckRuneSet(_UserMonster_WidthSelectRune, RuneTable), null, Ut?._UserPossessiveEffectInfoTable);
+        // Worked out as the shown row is, without the possessive effects, so the lines show what the rune changes alone.
+        _UserMonster_WidthSelectRune.OnAbilityRune(RuneTable, UserMonsterData.GetDeckRuneSet(_UserMonster_WidthSelectRune, RuneTable), null, null);
 
         RebuildBaseRow(_UserMonster_DefaultData, shown);
 

@@ -262,8 +262,10 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     {
         UserMonsterData umd = _UserMonsterData;
         // A monster not owned is worked out at its base level with nothing on it, so its power reads as a new card's.
+        // The account's possessive effects stay out, as in every other figure outside battle (the
+        // lists, the deck page): they join a monster's stats only in a battle's deck.
         if (IsOwned)
-            umd.OnAbilityRune(Ut?._UserRuneTable, UserMonsterData.GetDeckRuneSet(umd, Ut?._UserRuneTable), null, Ut?._UserPossessiveEffectInfoTable);
+            umd.OnAbilityRune(Ut?._UserRuneTable, UserMonsterData.GetDeckRuneSet(umd, Ut?._UserRuneTable), null, null);
         else
             umd.OnAbilityRune(null, null, null, null);
         _ChangeMonsterData ??= new UserMonsterData();

@@ -172,8 +172,11 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
             return;
         bool appeared = show && !button.ActiveSelf;
         button.SetActiveX(show);
+        // The button's own pop-in, not a page tween: the page's would hold the touch while it plays
+        // and is skipped while the popup opens, so the first highlighted stone's button would not pop.
         if (appeared)
-            PlayForward(button);
+            foreach (YDTweenBase tween in button.GetComponents<YDTweenBase>())
+                tween.PlayForward(true);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
