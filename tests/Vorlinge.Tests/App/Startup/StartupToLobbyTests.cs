@@ -78,7 +78,8 @@ public sealed class StartupToLobbyTests : IDisposable
         // The store got ready after the login: its products priced the shops, and then the login
         // shop lists were asked of the game server.
         Assert.Equal(["vorlinge.crystal.60", "vorlinge.crystal.330", "vorlinge.crystal.700", "vorlinge.battlepass.premium",
-                "vorlinge.event.levelup.beginner", "vorlinge.event.npcclear.normal", "vorlinge.event.weeklypass", "vorlinge.runeset.sack"],
+                "vorlinge.event.levelup.beginner", "vorlinge.event.npcclear.normal", "vorlinge.event.weeklypass", "vorlinge.event.levelup.advanced",
+                "vorlinge.event.npcclear.hard", "vorlinge.event.npcclear.hell", "vorlinge.runeset.sack"],
             PlayerSession._UserTable!._UserShopTable!._InAppList.Select(p => p.marketPid));
         _rig.Client.Pump(() => Volatile.Read(ref shopLists) > 0);
         Assert.True(Volatile.Read(ref shopLists) > 0);
