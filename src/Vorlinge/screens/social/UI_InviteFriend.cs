@@ -114,7 +114,7 @@ public sealed class UI_InviteFriend : UIBase
         Label("all_reward_label", Str(11812, Str(806043, "Collect all")));
         // The guide shown while nobody has come carries its own text in the layout.
         Label("Friendinvite_guide", Str(12194, "No friend has joined on your invitation yet."));
-        Label("default_info_label", Str(12410, "A friend who reaches an arena grade of a step earns you its reward."));
+        Label("default_info_label", Str(12410, "초대한 친구가 [FFBF47]브론즈V[-], [FFBF47]실버V[-], [FFBF47]골드V[-], [FFBF47]다이아V[-]에\n도달하면 보상이 제공됩니다."));
         res.GetData<UILabel>("invite_num_label")?.GameObject.SetActiveX(false);
         // The ladder of steps: each one's grade emblem, and its reward, which shows what it is when tapped.
         List<InviteFriendRewardData> steps = Steps;
@@ -269,7 +269,10 @@ public sealed class UI_InviteFriend : UIBase
                 LobbyPages.Open("UI_ItemTooltip", true, go, reward);
                 break;
             case "profile" when objs is [long account, ..] && account > 0:
-                UI_PlayerProfile.OpenFor(account);
+                HttpManager.Request_PlayerProfile(account, static (ok, obj) =>
+                {
+                    if (ok) LobbyPages.Open("UI_PlayerProfile", true, obj as UserPlayerProfileData);
+                });
                 break;
             // The wait is kept by the layout: "refresh_off" covers the button and takes its taps.
             case "refresh_btn":
