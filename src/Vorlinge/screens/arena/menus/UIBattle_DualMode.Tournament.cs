@@ -16,6 +16,10 @@ public partial class UIBattle_DualMode
     // The closed tournament's line under the tile's times.
     const int ClosedLineText = 10297;
 
+    // The state the tile was last drawn in: the calculation clears the line under the times only
+    // when the closed state wrote it.
+    WORLD_TOURNAMENT_STATE _DrawnState_WT;
+
     void SetText_WT()
     {
         Text(_WTRes, "battle_label_3", 11956);
@@ -72,7 +76,7 @@ public partial class UIBattle_DualMode
                 ShowAll(t, false, "win_info", "lock_3", "lock_info");
                 Text(t, "win_label", record);
                 Text(t, "ranknum_label", my!.GetFinalRankText(n));
-                if (Label(t, "ready_label")?.Text == StringTable.GetText(ClosedLineText))
+                if (_DrawnState_WT == WORLD_TOURNAMENT_STATE.EMERGENCY)
                     Text(t, "ready_label", "");
                 Text(t, "result_time_label", 11980);
                 OnFlush_TierInfo(t, wt.GetArenaMode());
@@ -104,6 +108,7 @@ public partial class UIBattle_DualMode
                 OnFlush_TierInfo(t, wt.GetArenaMode());
                 break;
         }
+        _DrawnState_WT = s;
         OnUpdateRepeat_WT();
     }
 
